@@ -1,0 +1,26 @@
+namespace Shorecast.Engine.Input;
+
+/// <summary>The keys the game reads: back, and a few developer keys.</summary>
+public enum Key
+{
+    None,
+    Back,
+    Space,
+    Enter,
+    H,
+    L,
+    P,
+    Q,
+    R,
+    S,
+    U,
+    W,
+    F1,
+    F2,
+    F3,
+    F11,
+    Up,
+    Down,
+    Left,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Shorecast.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
