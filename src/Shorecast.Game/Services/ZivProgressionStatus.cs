@@ -1,0 +1,8 @@
+namespace Shorecast.Game.Services;
+
+public enum ZivProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}
