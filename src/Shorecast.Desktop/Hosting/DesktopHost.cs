@@ -38,7 +38,7 @@ internal sealed class DesktopHost : IDisposable
     private bool _firstFrameLogged;
     private bool _disposed;
 
-    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast")
+    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -51,7 +51,7 @@ internal sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
         Renderer.CameraJitter = _haptics.Offset;
 
-        World = new World();
+        World = new World(randomSeed);
         World.Renderer = Renderer;
         World.Audio = _audio;
         World.Haptics = _haptics;
@@ -76,16 +76,16 @@ internal sealed class DesktopHost : IDisposable
     {
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
         Log.Info("Shorecast starting.");
-        using var host = new DesktopHost();
-        ShowcaseScene.Build(host.World, host.Audio.IsReady);
         bool smoke = options.Frames is not null;
+        // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
+        using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
+        ShowcaseScene.Build(host.World, host.Audio.IsReady);
         int shotFailures = 0;
         while (true)
         {
             // A close request still gets one last frame, so --screenshot has a picture to keep.
             bool last = host.CloseRequested || (smoke && host.FramesDrawn + 1 >= options.Frames);
             string? shot = last ? options.ScreenshotPath : null;
-            // Smoke runs step a fixed delta so their pictures repeat exactly.
             if (!host.Frame(smoke ? 1f / 60f : null, shot))
             {
                 shotFailures++;
