@@ -1,1 +1,9 @@
-﻿Console.WriteLine("Hello, World!");
+using BenchmarkDotNet.Running;
+
+// The first argument picks a hand-rolled benchmark; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "showcase")
+{
+    return Shorecast.Bench.Showcase.ShowcaseBench.Run(args[1..]);
+}
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
