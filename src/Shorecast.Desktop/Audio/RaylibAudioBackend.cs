@@ -136,7 +136,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             }
         }
         _sounds.Clear();
-        if (_opened)
+        if (_opened && IsReady)
         {
             Raylib.CloseAudioDevice();
         }

@@ -32,8 +32,7 @@ internal sealed class DesktopHost : IDisposable
 
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenRumbleHaptics _haptics = new();
-    private bool _focused = true;
-    private bool _minimised;
+    private readonly WindowEvents _window = new();
     private bool _showStats;
     private bool _firstFrameLogged;
     private bool _disposed;
@@ -171,36 +170,14 @@ internal sealed class DesktopHost : IDisposable
         World.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private void WatchFocus()
-    {
-        bool focused = Raylib.IsWindowFocused();
-        if (focused != _focused)
-        {
-            _focused = focused;
-            if (!focused)
-            {
-                // A press in progress is lost with the focus.
-                World.Input.FeedCancel();
-            }
-            World.ApplicationFocus.Invoke(focused);
-        }
-        bool minimised = Raylib.IsWindowMinimized();
-        if (minimised != _minimised)
-        {
-            _minimised = minimised;
-            World.ApplicationPause.Invoke(minimised);
-        }
-    }
+    private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
     private void FeedInput()
     {
-        var m = Raylib.GetMousePosition();
-        // Touches count from the bottom-left corner.
-        var pos = new Vector2(m.X, World.Input.ScreenHeight - m.Y);
-        World.Input.FeedPointer(pos, _focused && Raylib.IsMouseButtonDown(MouseButton.Left));
+        _window.FeedPointer(World, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (raylib, game) in KeyMap)
         {
-            World.Input.FeedKey(game, _focused && Raylib.IsKeyDown(raylib));
+            World.Input.FeedKey(game, _window.Focused && Raylib.IsKeyDown(raylib));
         }
     }
 
