@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Running;
 
-namespace Shorecast.Bench;
-
-public static class Program
+// The first argument picks a hand-rolled benchmark; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "showcase")
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return Shorecast.Bench.Showcase.ShowcaseBench.Run(args[1..]);
 }
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

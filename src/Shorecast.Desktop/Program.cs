@@ -1,10 +1,33 @@
+using Shorecast.Desktop.Hosting;
+using Shorecast.Desktop.Platform;
+
 namespace Shorecast.Desktop;
 
 internal static class Program
 {
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
     private static int Main(string[] args)
     {
-        Console.WriteLine("Shorecast: the window arrives with the desktop host.");
-        return args.Length == 0 ? 0 : 2;
+        if (args is ["--help"] or ["-h"])
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return ExitUsage;
+        }
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"error: cannot open a window: {problem}; run under a desktop session or xvfb-run -a");
+            return ExitNoDisplay;
+        }
+        return DesktopHost.Run(options);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorecast.Engine.Audio;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
@@ -17,6 +18,8 @@ public sealed class HeadlessHost
         FrameDelta = frameDelta;
         World.Renderer = Renderer;
         World.Clock = Clock;
+        World.Audio = Audio;
+        World.Haptics = Haptics;
         World.Input.ScreenWidth = screenWidth;
         World.Input.ScreenHeight = screenHeight;
     }
@@ -26,6 +29,10 @@ public sealed class HeadlessHost
     public float FrameDelta { get; set; }
 
     public RecordingRenderer Renderer { get; } = new();
+
+    public RecordingAudioBackend Audio { get; } = new();
+
+    public RecordingHaptics Haptics { get; } = new();
 
     /// <summary>UTC clock the world reads; starts at 2026-01-01 and moves only when told to.</summary>
     public ManualUtcClock Clock { get; } = new(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks);

@@ -16,6 +16,7 @@ public sealed class RecordingRenderer : IRenderer
     {
         CameraRenders++;
         LastCamera = camera;
+        camera.targetTexture?.MarkRendered();
     }
 
     public void EndFrame(World world) => FramesPresented++;

@@ -63,6 +63,19 @@ public sealed class World
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>Enabled renderers, lines, particles and lights, kept up to date by the components themselves.</summary>
+    public RenderRegistry Renderers { get; } = new();
+
+    /// <summary>Fog, sky and ambient light.</summary>
+    public RenderSettings RenderSettings { get; set; } = new();
+
+    /// <summary>Where audio sources play; the window's device or a recorder.</summary>
+    public Audio.IAudioBackend Audio { get; set; } = new Audio.RecordingAudioBackend();
+
+    public Audio.AudioMixer AudioMixer { get; set; } = new();
+
+    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+
     /// <summary>Raised when the application is paused (true) or resumed (false), e.g. minimised.</summary>
     public Events.CodeEvent<bool> ApplicationPause = new();
 

@@ -1,0 +1,49 @@
+namespace Shorecast.Desktop.Hosting;
+
+/// <summary>Command line of the desktop program: <c>--frames N</c> and <c>--screenshot PATH</c>, nothing else.</summary>
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath)
+{
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png]";
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        int? frames = null;
+        string? shot = null;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--frames":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) || n < 1)
+                    {
+                        error = "--frames needs a whole number of frames, at least 1";
+                        return null;
+                    }
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--screenshot needs a file path";
+                        return null;
+                    }
+                    if (!args[i + 1].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = "--screenshot writes PNG files; the path must end in .png";
+                        return null;
+                    }
+                    shot = Path.GetFullPath(args[i + 1]);
+                    i++;
+                    break;
+                default:
+                    error = $"unknown argument '{a}'";
+                    return null;
+            }
+        }
+        return new LaunchOptions(frames, shot);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace Shorecast.Engine.Maths;
+
+/// <summary>A half-line from <see cref="Origin"/> along the unit <see cref="Direction"/>.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+
+    /// <summary>Where the ray meets the horizontal plane y = <paramref name="height"/>, if ahead of the origin.</summary>
+    public bool IntersectHorizontalPlane(float height, out Vector3 point)
+    {
+        point = default;
+        if (MathF.Abs(Direction.Y) < 1e-8f)
+        {
+            return false;
+        }
+        float t = (height - Origin.Y) / Direction.Y;
+        if (t < 0f)
+        {
+            return false;
+        }
+        point = GetPoint(t);
+        return true;
+    }
+}

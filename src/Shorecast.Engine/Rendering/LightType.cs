@@ -1,0 +1,6 @@
+namespace Shorecast.Engine.Rendering;
+
+public enum LightType
+{
+    Directional,
+}

@@ -1,0 +1,85 @@
+using System.Buffers.Binary;
+using Shorecast.Desktop.Audio;
+using Shorecast.Desktop.Platform;
+using Shorecast.Engine.Audio;
+
+namespace Shorecast.Desktop.Tests;
+
+public class SoundAndHapticsTests
+{
+    [Fact]
+    public void Clips_become_mono_16_bit_wav_files()
+    {
+        var clip = new AudioClip("c", [0f, 1f, -1f, 0.5f], 22050);
+        var wav = WavEncoder.Encode(clip);
+        Assert.Equal(44 + 8, wav.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(wav, 8, 4));
+        Assert.Equal(44 + 8 - 8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(4)));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(22)));
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)));
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
+        Assert.Equal(8, BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(40)));
+        Assert.Equal(32767, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(46)));
+        Assert.Equal(-32767, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(48)));
+    }
+
+    [Fact]
+    public void The_sound_bank_makes_five_short_audible_clips()
+    {
+        var clips = SoundBank.CreateAll();
+        Assert.Equal(
+            [SoundBank.Splash, SoundBank.ReelClick, SoundBank.CoinChime, SoundBank.LineSnap, SoundBank.ButtonClick],
+            clips.Select(c => c.name));
+        foreach (var c in clips)
+        {
+            Assert.InRange(c.length, 0.02f, 1f);
+            float peak = c.Samples.Max(MathF.Abs);
+            Assert.InRange(peak, 0.05f, 1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("on", true)]
+    [InlineData("off", false)]
+    [InlineData("OFF", false)]
+    [InlineData("0", false)]
+    [InlineData("false", false)]
+    public void The_sound_switch_reads_the_environment(string? value, bool on)
+        => Assert.Equal(on, RaylibAudioBackend.EnabledByEnvironment(value));
+
+    [Fact]
+    public void Switched_off_sound_never_opens_the_device_and_every_call_is_silent()
+    {
+        using var backend = new RaylibAudioBackend(enabled: false);
+        Assert.False(backend.IsReady);
+        int voice = backend.Play(SoundBank.CreateButtonClick(), 1f, 1f, false);
+        Assert.Equal(0, voice);
+        backend.Update(voice, 0.5f, 1f);
+        backend.Stop(voice);
+        backend.Pump();
+        Assert.Equal(0, backend.ActiveVoices);
+    }
+
+    [Fact]
+    public void The_rumble_lasts_its_duration_only_while_vibration_is_enabled()
+    {
+        var h = new ScreenRumbleHaptics();
+        h.MediumImpact();
+        Assert.True(h.IsRumbling);
+        h.Advance(0.05f);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, h.Offset());
+        h.Advance(0.1f);
+        Assert.False(h.IsRumbling);
+        Assert.Equal(System.Numerics.Vector2.Zero, h.Offset());
+
+        h.Constant(0.5f, 0f, 1f);
+        h.Stop();
+        Assert.False(h.IsRumbling);
+
+        h.Enabled = false;
+        h.LightImpact();
+        Assert.False(h.IsRumbling);
+    }
+}

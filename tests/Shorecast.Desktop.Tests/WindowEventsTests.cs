@@ -1,0 +1,47 @@
+using System.Numerics;
+using Shorecast.Desktop.Hosting;
+using Shorecast.Engine.Hosting;
+using Shorecast.Engine.Input;
+
+namespace Shorecast.Desktop.Tests;
+
+public class WindowEventsTests
+{
+    [Fact]
+    public void The_mouse_is_touch_0_counted_from_the_bottom_left()
+    {
+        var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        var events = new WindowEvents();
+        events.FeedPointer(host.World, new Vector2(100f, 60f), leftDown: true);
+        host.Step();
+        var t = host.World.Input.GetTouch(0);
+        Assert.Equal(TouchPhase.Began, t.Phase);
+        Assert.Equal(new Vector2(100f, 900f), t.Position);
+    }
+
+    [Fact]
+    public void Losing_focus_cancels_the_press_and_focus_and_minimise_changes_are_announced_once()
+    {
+        var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        var events = new WindowEvents();
+        var focus = new List<bool>();
+        var pause = new List<bool>();
+        host.World.ApplicationFocus += focus.Add;
+        host.World.ApplicationPause += pause.Add;
+
+        events.FeedPointer(host.World, new Vector2(10f, 10f), leftDown: true);
+        host.Step();
+        events.Apply(host.World, focused: false, minimised: false);
+        events.FeedPointer(host.World, new Vector2(10f, 10f), leftDown: true);
+        host.Step();
+        Assert.Equal(TouchPhase.Canceled, host.World.Input.GetTouch(0).Phase);
+        host.Step();
+        Assert.Equal(0, host.World.Input.TouchCount);
+
+        events.Apply(host.World, focused: false, minimised: true);
+        events.Apply(host.World, focused: false, minimised: true);
+        events.Apply(host.World, focused: true, minimised: false);
+        Assert.Equal([false, true], focus);
+        Assert.Equal([true, false], pause);
+    }
+}

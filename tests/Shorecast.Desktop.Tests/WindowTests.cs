@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Shorecast.Desktop.Hosting;
+using Shorecast.Desktop.Platform;
+using Shorecast.Desktop.Showcase;
+
+namespace Shorecast.Desktop.Tests;
+
+/// <summary>The real window under a (virtual) display; skipped with the reason when there is none.</summary>
+public class WindowTests
+{
+    private static void RequireDisplay()
+    {
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
+    }
+
+    private static (int exit, string stdout, string stderr) RunDesktop(IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        psi.Environment["SHORECAST_AUDIO"] = "off";
+        env?.Invoke(psi);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the desktop program did not finish");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string TempDir()
+    {
+        var d = Path.Combine(Path.GetTempPath(), "shorecast-desktop-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    [SkippableFact]
+    public void A_smoke_run_renders_the_showcase_and_writes_its_last_frame()
+    {
+        RequireDisplay();
+        var dir = TempDir();
+        var shot = Path.Combine(dir, "shots", "showcase.png");
+        var (exit, stdout, stderr) = RunDesktop(["--frames", "30", "--screenshot", shot], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        Assert.True(File.Exists(shot), stdout + stderr);
+        Assert.Contains("Shorecast closed after 30 frames", File.ReadAllText(Path.Combine(dir, "shorecast.log")));
+
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (img.Width, img.Height));
+            var sky = Raylib.GetImageColor(img, 270, 30);
+            var water = Raylib.GetImageColor(img, 430, 600);
+            var shore = Raylib.GetImageColor(img, 400, 900);
+            // Sky: a clear blue; water: a deeper teal-blue; shore: sand, warmer than both.
+            Assert.True(sky.B > sky.R + 60 && sky.B > 150, $"sky {sky}");
+            Assert.True(water.B > water.R + 50 && water.G > water.R && water.B < sky.B, $"water {water}");
+            Assert.True(shore.R > shore.B + 40, $"shore {shore}");
+
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < img.Height; y += 24)
+            {
+                for (int x = 0; x < img.Width; x += 24)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            }
+            Assert.True(colours.Count > 60, $"only {colours.Count} colours: a blank or flat frame");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
+    [SkippableFact]
+    public void In_process_the_showcase_draws_lit_meshes_and_the_overlay_hook_runs_once_a_frame()
+    {
+        RequireDisplay();
+        using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 7);
+        ShowcaseScene.Build(host.World, withSound: false);
+        int overlays = 0;
+        host.DrawOverlay = () => overlays++;
+        for (int i = 0; i < 5; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        Assert.True(host.Renderer.ShaderReady);
+        Assert.Equal(5, overlays);
+        Assert.True(host.Renderer.MeshDraws > 20, $"{host.Renderer.MeshDraws} meshes drawn");
+        Assert.Equal((540, 960), (host.World.Input.ScreenWidth, host.World.Input.ScreenHeight));
+        host.World.Quit();
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_non_zero()
+    {
+        var (exit, _, stderr) = RunDesktop(["--frames", "1"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(Program.ExitNoDisplay, exit);
+        Assert.Contains("cannot open a window: DISPLAY is not set", stderr);
+        Assert.Single(stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void An_unknown_argument_prints_the_usage_and_exits_2()
+    {
+        var (exit, _, stderr) = RunDesktop(["--fullscreen"]);
+        Assert.Equal(Program.ExitUsage, exit);
+        Assert.Contains(LaunchOptions.Usage, stderr);
+    }
+}
