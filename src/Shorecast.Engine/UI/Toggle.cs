@@ -31,6 +31,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     protected override void OnEnable() => RefreshGraphic();
 
+    // Screens built by code set the check mark after adding the toggle.
+    protected override void Start() => RefreshGraphic();
+
     private void Set(bool value, bool notify)
     {
         if (isOn == value)
