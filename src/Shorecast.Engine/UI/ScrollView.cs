@@ -80,7 +80,8 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         {
             return;
         }
-        if (!PointerInContentParent(eventData.position, out _pointerStart))
+        // From the press point, so the content stays under the finger across the drag threshold.
+        if (!PointerInContentParent(eventData.pressPosition, out _pointerStart))
         {
             return;
         }
