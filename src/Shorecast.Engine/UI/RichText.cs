@@ -48,8 +48,8 @@ public static class RichText
                 int close = text.IndexOf('>', i + 1);
                 if (close > i + 1)
                 {
-                    var tag = text.AsSpan(i + 1, close - i - 1).Trim();
-                    if (TryTag(tag, baseSize, sizes.Count > 0 ? sizes[^1] : baseSize, out var kind, out var value, out var number, out var col))
+                    var tag = text.AsSpan(i + 1, close - i - 1);
+                    if (TryTag(tag, sizes.Count > 0 ? sizes[^1] : baseSize, out var kind, out var value, out var number, out var col))
                     {
                         Flush();
                         switch (kind)
@@ -133,7 +133,7 @@ public static class RichText
         }
     }
 
-    private static bool TryTag(ReadOnlySpan<char> tag, float baseSize, float currentSize, out Tag kind, out string value, out float number, out Vector4 color)
+    private static bool TryTag(ReadOnlySpan<char> tag, float currentSize, out Tag kind, out string value, out float number, out Vector4 color)
     {
         kind = default;
         value = string.Empty;
@@ -159,7 +159,6 @@ public static class RichText
             {
                 return false;
             }
-            _ = baseSize;
             if (percent)
             {
                 number = currentSize * number / 100f;
