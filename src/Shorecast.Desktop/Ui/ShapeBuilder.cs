@@ -84,15 +84,15 @@ internal static class ShapeBuilder
             case FillMethod.Horizontal:
             {
                 float x = origin == 1 ? area.xMax - area.width * amount : area.xMin + area.width * amount;
-                // Keep the side of the cut that holds the origin edge.
-                var n = origin == 1 ? new Vector2(1, 0) : new Vector2(-1, 0);
+                // Keep the side of the cut that holds the origin edge (the clip keeps dot(p − cut, n) ≤ 0).
+                var n = origin == 1 ? new Vector2(-1, 0) : new Vector2(1, 0);
                 ClipAll(src, tris, n, new Vector2(x, 0), null);
                 break;
             }
             case FillMethod.Vertical:
             {
                 float y = origin == 1 ? area.yMax - area.height * amount : area.yMin + area.height * amount;
-                var n = origin == 1 ? new Vector2(0, 1) : new Vector2(0, -1);
+                var n = origin == 1 ? new Vector2(0, -1) : new Vector2(0, 1);
                 ClipAll(src, tris, n, new Vector2(0, y), null);
                 break;
             }
