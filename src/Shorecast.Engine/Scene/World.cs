@@ -61,6 +61,9 @@ public sealed class World
 
     public PreferenceStore Prefs { get; set; } = new();
 
+    /// <summary>Text metrics for UI layout: fixed metrics headless, the real font once the window host sets it.</summary>
+    public UI.ITextMeasurer TextMeasurer { get; set; } = UI.FixedTextMeasurer.Default;
+
     public IRenderer? Renderer { get; set; }
 
     /// <summary>Enabled renderers, lines, particles and lights, kept up to date by the components themselves.</summary>

@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Shorecast.Engine.Platform;
+
+namespace Shorecast.Desktop.Ui;
+
+/// <summary>
+/// The UI fonts: the system's sans-serif regular and bold faces found through fontconfig, loaded at 48 px with Latin,
+/// Latin Extended-A, Cyrillic and a few punctuation marks, bilinear filtered. Without a usable font file, Raylib's
+/// built-in font is used and one warning is logged; without a bold face, bold is drawn as faux bold.
+/// Call <see cref="Load"/> after the window opened and <see cref="Unload"/> before it closes.
+/// </summary>
+public static class FontLibrary
+{
+    public const int LoadSize = 48;
+
+    private static bool _loaded;
+    private static bool _regularOwned;
+    private static bool _boldOwned;
+
+    public static Font Regular { get; private set; }
+
+    public static Font Bold { get; private set; }
+
+    /// <summary>False when bold text must be drawn as faux bold (no bold face).</summary>
+    public static bool HasBoldFace { get; private set; }
+
+    /// <summary>True when the built-in font stands in for the system font.</summary>
+    public static bool IsFallback { get; private set; }
+
+    public static RaylibTextMeasurer? Measurer { get; private set; }
+
+    public static bool IsLoaded => _loaded;
+
+    public static void Load()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+        var codepoints = Codepoints();
+        var regularPath = FindFont("sans-serif");
+        var boldPath = FindFont("sans-serif:bold");
+
+        if (TryLoad(regularPath, codepoints, out var regular))
+        {
+            Regular = regular;
+            _regularOwned = true;
+            IsFallback = false;
+        }
+        else
+        {
+            Regular = Raylib.GetFontDefault();
+            _regularOwned = false;
+            IsFallback = true;
+            Log.Warning($"No usable sans-serif font ({(regularPath ?? "fc-match found none")}); using the built-in font.");
+        }
+
+        if (!IsFallback && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, codepoints, out var bold))
+        {
+            Bold = bold;
+            _boldOwned = true;
+            HasBoldFace = true;
+        }
+        else
+        {
+            Bold = Regular;
+            _boldOwned = false;
+            HasBoldFace = false;
+        }
+        Measurer = new RaylibTextMeasurer(Regular, Bold);
+        _loaded = true;
+    }
+
+    public static void Unload()
+    {
+        if (!_loaded)
+        {
+            return;
+        }
+        if (_boldOwned)
+        {
+            Raylib.UnloadFont(Bold);
+        }
+        if (_regularOwned)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+        _regularOwned = _boldOwned = false;
+        Regular = default;
+        Bold = default;
+        Measurer = null;
+        _loaded = false;
+    }
+
+    /// <summary>32–126, 160–383, 0x400–0x4FF and — … € №.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 160; c <= 383; c++)
+        {
+            list.Add(c);
+        }
+        for (int c = 0x400; c <= 0x4FF; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x2014, 0x2026, 0x20AC, 0x2116 });
+        return list.ToArray();
+    }
+
+    /// <summary>The file fontconfig picks for a pattern, or null. The pattern is ours, never outside input.</summary>
+    internal static string? FindFont(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p is null)
+            {
+                return null;
+            }
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000))
+            {
+                p.Kill();
+                return null;
+            }
+            return p.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static bool TryLoad(string? path, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (path is null)
+        {
+            return false;
+        }
+        font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
+    }
+}

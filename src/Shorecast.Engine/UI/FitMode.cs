@@ -1,0 +1,7 @@
+namespace Shorecast.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

@@ -1,0 +1,122 @@
+namespace Shorecast.Engine.UI;
+
+/// <summary>
+/// A row or a column. Along the main axis children follow one another with <see cref="spacing"/>; with
+/// <see cref="childControlWidth"/>/<see cref="childControlHeight"/> their sizes become their preferred sizes, and
+/// force-expand shares the space left over (main axis) or fills the padded space (cross axis).
+/// </summary>
+public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
+{
+    public float spacing;
+    public bool childControlWidth = true;
+    public bool childControlHeight = true;
+    public bool childForceExpandWidth;
+    public bool childForceExpandHeight;
+
+    private protected abstract int MainAxis { get; }
+
+    public override float GetPreferredSize(int axis)
+    {
+        LayoutUtility.GetLayoutChildren(Rect, Children);
+        float total = 0;
+        float max = 0;
+        foreach (var c in Children)
+        {
+            float v = ChildSize(c, axis);
+            total += v;
+            max = MathF.Max(max, v);
+        }
+        float pad = axis == 0 ? padding.horizontal : padding.vertical;
+        if (axis == MainAxis)
+        {
+            return pad + total + spacing * Math.Max(0, Children.Count - 1);
+        }
+        return pad + max;
+    }
+
+    public override void SetLayout()
+    {
+        LayoutUtility.GetLayoutChildren(Rect, Children);
+        int n = Children.Count;
+        if (n == 0)
+        {
+            return;
+        }
+        var size = Rect.Size;
+        var inner = new System.Numerics.Vector2(size.X - padding.horizontal, size.Y - padding.vertical);
+        var widths = new float[n];
+        var heights = new float[n];
+        // Widths first: a label's preferred height depends on the width it gets.
+        for (int axis = 0; axis < 2; axis++)
+        {
+            var sizes = axis == 0 ? widths : heights;
+            bool control = axis == 0 ? childControlWidth : childControlHeight;
+            bool expand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+            float innerSize = axis == 0 ? inner.X : inner.Y;
+            for (int i = 0; i < n; i++)
+            {
+                if (axis == 1 && childControlWidth)
+                {
+                    Children[i].SetSizeWithCurrentAnchors(0, widths[i]);
+                }
+                float pref = ChildSize(Children[i], axis);
+                if (axis != MainAxis && control)
+                {
+                    pref = expand ? innerSize : MathF.Min(pref, innerSize);
+                }
+                sizes[i] = pref;
+            }
+            if (axis == MainAxis)
+            {
+                float used = spacing * (n - 1);
+                foreach (var v in sizes)
+                {
+                    used += v;
+                }
+                if (expand && control && used < innerSize)
+                {
+                    float extra = (innerSize - used) / n;
+                    for (int i = 0; i < n; i++)
+                    {
+                        sizes[i] += extra;
+                    }
+                }
+            }
+        }
+
+        float mainUsed = spacing * (n - 1);
+        for (int i = 0; i < n; i++)
+        {
+            mainUsed += MainAxis == 0 ? widths[i] : heights[i];
+        }
+        bool mainExpand = MainAxis == 0 ? childForceExpandWidth : childForceExpandHeight;
+        bool mainControl = MainAxis == 0 ? childControlWidth : childControlHeight;
+        float innerMain = MainAxis == 0 ? inner.X : inner.Y;
+        // Expanding without control spreads the slots instead of the children.
+        float slotExtra = mainExpand && !mainControl && mainUsed < innerMain ? (innerMain - mainUsed) / n : 0;
+        float pos = StartOffset(MainAxis, mainUsed + slotExtra * n);
+        for (int i = 0; i < n; i++)
+        {
+            float w = widths[i], h = heights[i];
+            float main = MainAxis == 0 ? w : h;
+            float cross = MainAxis == 0 ? h : w;
+            float crossPos = StartOffset(1 - MainAxis, cross);
+            float slotPos = pos + slotExtra * 0.5f;
+            if (MainAxis == 0)
+            {
+                Place(Children[i], slotPos, crossPos, w, h);
+            }
+            else
+            {
+                Place(Children[i], crossPos, slotPos, w, h);
+            }
+            pos += main + slotExtra + spacing;
+        }
+    }
+
+    private float ChildSize(RectTransform c, int axis)
+    {
+        bool control = axis == 0 ? childControlWidth : childControlHeight;
+        return control ? LayoutUtility.GetPreferredSize(c, axis) : (axis == 0 ? c.Size.X : c.Size.Y);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Shorecast.Engine.UI;
+
+/// <summary>What a label does with lines that do not fit its height.</summary>
+public enum TextOverflow
+{
+    /// <summary>Every line is drawn, past the rectangle if need be.</summary>
+    Overflow,
+
+    /// <summary>Lines that do not fit entirely are dropped.</summary>
+    Truncate,
+}

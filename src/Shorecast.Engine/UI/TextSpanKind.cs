@@ -1,0 +1,7 @@
+namespace Shorecast.Engine.UI;
+
+public enum TextSpanKind
+{
+    Text,
+    Sprite,
+}
