@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Shorecast.Engine.Rendering;
@@ -17,6 +18,38 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     /// <summary>From 0xRRGGBB.</summary>
     public static Color FromHex(uint rgb, float alpha = 1f)
         => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the "#" is optional); alpha defaults to opaque.</summary>
+    public static bool TryParseHex(string? text, out Color color)
+    {
+        color = default;
+        if (text is null)
+        {
+            return false;
+        }
+        var s = text.AsSpan().Trim();
+        if (s.Length > 0 && s[0] == '#')
+        {
+            s = s[1..];
+        }
+        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v))
+        {
+            return false;
+        }
+        if (s.Length == 6)
+        {
+            v = (v << 8) | 0xFF;
+        }
+        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
+    }
+
+    /// <summary>Parses a hex colour; throws <see cref="FormatException"/> when the text is not one.</summary>
+    public static Color FromHex(string text)
+        => TryParseHex(text, out var c) ? c : throw new FormatException($"'{text}' is not a #RRGGBB[AA] colour.");
+
+    /// <summary>"#RRGGBBAA".</summary>
+    public string ToHex() => string.Create(CultureInfo.InvariantCulture, $"#{ToByte(r):X2}{ToByte(g):X2}{ToByte(b):X2}{ToByte(a):X2}");
 
     public static Color Lerp(Color a, Color b, float t)
     {
