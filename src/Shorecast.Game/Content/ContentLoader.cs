@@ -30,11 +30,15 @@ public static class ContentLoader
     /// <summary>Loads, resolves and validates; throws <see cref="ContentException"/> listing every problem.</summary>
     /// <param name="templateIds">Ids of the templates built by code; when given, every template id is checked against them.</param>
     public static GameContent Load(IReadOnlyCollection<string>? templateIds = null)
+        => Load(templateIds, static name => Resources.LoadText(name), static folder => Resources.List(folder));
+
+    /// <summary>The same over another source of named texts (a test's files in memory).</summary>
+    public static GameContent Load(IReadOnlyCollection<string>? templateIds, Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list)
     {
         var problems = new List<string>();
         var content = new GameContent();
 
-        var ambiances = Read<List<AmbianceDef>>(AmbiancesName, problems);
+        var ambiances = Read<List<AmbianceDef>>(loadText, AmbiancesName, problems);
         if (ambiances is not null)
         {
             foreach (var a in ambiances)
@@ -47,9 +51,9 @@ public static class ContentLoader
             }
         }
 
-        foreach (var name in Resources.List(ProgressionFolder))
+        foreach (var name in list(ProgressionFolder))
         {
-            var p = Read<ProgressionDef>(name, problems);
+            var p = Read<ProgressionDef>(loadText, name, problems);
             if (p is null)
             {
                 continue;
@@ -65,14 +69,14 @@ public static class ContentLoader
             }
         }
 
-        var core = Read<CoreDef>(CoreName, problems);
+        var core = Read<CoreDef>(loadText, CoreName, problems);
         if (core is not null)
         {
             core.id = string.IsNullOrEmpty(core.id) ? "core" : core.id;
             content.core = core;
             content.files[core] = FileName(CoreName);
         }
-        var meta = Read<MetaDef>(MetaName, problems);
+        var meta = Read<MetaDef>(loadText, MetaName, problems);
         if (meta is not null)
         {
             meta.id = string.IsNullOrEmpty(meta.id) ? "meta" : meta.id;
@@ -94,9 +98,9 @@ public static class ContentLoader
 
     internal static string FileName(string resourceName) => resourceName + ".json";
 
-    private static T? Read<T>(string name, List<string> problems) where T : class
+    private static T? Read<T>(Func<string, string?> loadText, string name, List<string> problems) where T : class
     {
-        var text = Resources.LoadText(name);
+        var text = loadText(name);
         if (text is null)
         {
             problems.Add($"{FileName(name)}: file is missing");
