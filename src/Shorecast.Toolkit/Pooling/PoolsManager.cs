@@ -58,6 +58,9 @@ public class PoolsManager : UniqueInstance<PoolsManager>
 
     [NonSerialized] private World? world;
 
+    // The registered manager even while it is being destroyed: its parked children go first and must not warn.
+    [ThreadStatic] private static PoolsManager? registered;
+
     private Transform Container => poolsContainer ?? Transform;
 
     // ---- static calls, usable from anywhere ----
@@ -143,6 +146,10 @@ public class PoolsManager : UniqueInstance<PoolsManager>
 
     protected override void AwakeInstance()
     {
+        if (ReferenceEquals(Instance, this))
+        {
+            registered = this;
+        }
         world = World;
         if (world is not null)
         {
@@ -315,7 +322,7 @@ public class PoolsManager : UniqueInstance<PoolsManager>
         {
             return;
         }
-        var manager = Instance;
+        var manager = Instance ?? registered;
         if (manager is not null && manager.IsDestroyed)
         {
             // The manager is going too and clears its pools; nothing went wrong.

@@ -4,34 +4,33 @@ using Shorecast.Engine.Scene;
 namespace Shorecast.Toolkit.Singletons;
 
 /// <summary>
-/// Base of scene controllers that must exist once, reached through <see cref="Instance"/>. At creation the first
-/// instance takes the slot; a later one only logs a warning and stays unregistered. <see cref="AwakeInstance"/>
-/// runs after registration in both cases.
+/// Base of scene controllers that exist once and are reached through <see cref="Instance"/>. A second copy only
+/// warns and stays unregistered. The slot is per thread, as the engine's current world is, so parallel test
+/// worlds never see each other's controllers; the game itself runs on one thread.
 /// </summary>
 public abstract class UniqueInstance<T> : Behaviour where T : UniqueInstance<T>
 {
-    private static T? instance;
+    [ThreadStatic] private static UniqueInstance<T>? instance;
 
-    /// <summary>The registered instance, or null.</summary>
-    public static T? Instance => instance;
+    public static T? Instance => EngineObject.IsAlive(instance) ? (T)instance : null;
 
-    /// <summary>Empties the slot (a fresh scene, or a test).</summary>
+    /// <summary>Empties the slot.</summary>
     public static void Init() => instance = null;
 
     protected sealed override void Awake()
     {
-        if (instance is not null && !instance.IsDestroyed)
+        if (EngineObject.IsAlive(instance) && !ReferenceEquals(instance, this))
         {
             Log.Warning("There is more than one instance of type " + typeof(T).FullName, this);
         }
         else
         {
-            instance = (T)this;
+            instance = this;
         }
         AwakeInstance();
     }
 
-    /// <summary>Creation work of the subclass; runs right after registration.</summary>
+    /// <summary>Runs at creation after registration, for the first and for any later copy alike.</summary>
     protected virtual void AwakeInstance()
     {
     }

@@ -1,0 +1,18 @@
+using Shorecast.Game.Ambiance;
+using Shorecast.Game.Core;
+
+namespace Shorecast.Game.Content;
+
+/// <summary>The loaded and resolved configuration records.</summary>
+public sealed class GameContent
+{
+    public CoreDef core = new();
+    public MetaDef meta = new();
+    public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
+    public List<AmbianceDef> ambiances = new();
+
+    /// <summary>The resource file each record came from, for messages.</summary>
+    internal Dictionary<ContentRecord, string> files = new(ReferenceEqualityComparer.Instance);
+
+    public string FileOf(ContentRecord record) => files.TryGetValue(record, out var f) ? f : "(built in code)";
+}

@@ -1,0 +1,10 @@
+using Shorecast.Game.Content;
+
+namespace Shorecast.Game.Core;
+
+/// <summary>The root of the meta game, held by the application controller.</summary>
+public sealed class MetaDef : ContentRecord
+{
+    /// <summary>The duel tutorial is offered when the player's level equals this.</summary>
+    public long pvpUnlockLevel;
+}

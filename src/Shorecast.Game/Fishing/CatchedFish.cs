@@ -1,0 +1,12 @@
+namespace Shorecast.Game.Fishing;
+
+/// <summary>One catch of a fisher.</summary>
+public sealed class CatchedFish
+{
+    public Fish fishPrefab = null!;
+
+    /// <summary>The fish in the scene; null for an opponent's catch.</summary>
+    public Fish? fishInstance;
+
+    public float weightRatio;
+}

@@ -1,0 +1,106 @@
+using Shorecast.Engine.Maths;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
+
+namespace Shorecast.Game.Tests.Core;
+
+public class ContentTests
+{
+    private static IReadOnlyCollection<string> TemplateIds()
+    {
+        var catalog = new SceneObject("catalog").AddComponent<TemplateCatalog>();
+        StandInTemplates.RegisterAll(catalog);
+        return catalog.Ids.ToList();
+    }
+
+    [Fact]
+    public void Every_shipped_record_loads_resolves_and_validates()
+    {
+        var content = ContentLoader.Load(TemplateIds());
+        var core = content.core;
+
+        Assert.Same(content.progressions["progression"], core.progression);
+        Assert.Equal(30f, core.throwMaxAngle);
+        Assert.True(core.pullFreeSpeed > 0f);
+        Assert.Equal(3, core.player.pullRanges.Count);
+        Assert.Equal(Color.FromHex("#3DDC84"), core.player.pullRanges[0].uiColor);
+        Assert.Equal((100f, 60f, 100), (core.pvp.maxScore, core.pvp.matchDuration, core.pvp.currencyWinPvpFlatBonus));
+        Assert.Equal(50, core.levelsCurrencyRewards.GetStepNoCumul(0));
+        Assert.Same(content.ambiances[0], core.GetLevel(0).forcedAmbiance);
+        // The records cover the first fifty levels before the open-ended last one.
+        Assert.NotSame(core.progression.levels[^1], core.GetLevel(49));
+        Assert.Same(core.progression.levels[^1], core.GetLevel(50));
+        Assert.Equal(5, content.meta.pvpUnlockLevel);
+    }
+
+    private static Dictionary<string, string> ShippedFiles()
+    {
+        var root = Path.Combine(AppContext.BaseDirectory, "Content");
+        return Directory.GetFiles(root, "*.json", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(root, f).Replace('\\', '/')[..^5], File.ReadAllText);
+    }
+
+    private static ContentException LoadBroken(Action<Dictionary<string, string>> edit)
+    {
+        var files = ShippedFiles();
+        edit(files);
+        return Assert.Throws<ContentException>(() => ContentLoader.Load(
+            TemplateIds(),
+            name => files.GetValueOrDefault(name),
+            folder => files.Keys.Where(k => k.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()));
+    }
+
+    private const string Progression = ContentLoader.ProgressionFolder + "/progression";
+
+    [Fact]
+    public void Every_problem_is_listed_with_its_file_record_and_field()
+    {
+        var e = LoadBroken(files =>
+        {
+            files[Progression] = """
+                { "id": "progression", "sections": ["section_cove", "section_nowhere"],
+                  "levels": [
+                    { "levelCount": 1, "sectionCount": 1, "forcedAmbiance": "no_such_sky",
+                      "randomDiffPool": [{ "element": 1, "weight": 1 }, { "element": 2, "weight": -3 }] },
+                    { "levelCount": 1, "sectionCount": 1, "randomDiffPool": [null, { "element": 1, "weight": 1 }] }
+                  ] }
+                """;
+            files[ContentLoader.CoreName] = files[ContentLoader.CoreName].Replace("\"prefab\": \"opponent\"", "\"prefab\": \"ghost\"");
+        });
+
+        const string where = "Core/Progression/progression.json: ProgressionDef 'progression' field ";
+        Assert.Contains(where + "'sections[1]': no template with id 'section_nowhere'", e.Problems);
+        Assert.Contains(where + "'levels[0].forcedAmbiance': no AmbianceDef with id 'no_such_sky'", e.Problems);
+        Assert.Contains(where + "'levels[0].randomDiffPool': weights sum to -2, below zero", e.Problems);
+        Assert.Contains(where + "'levels[1].randomDiffPool[0]': is an empty record", e.Problems);
+        Assert.Contains("Core/core.json: CoreDef 'core' field 'pvp.ai.prefab': no template with id 'ghost'", e.Problems);
+        Assert.Equal(5, e.Problems.Count);
+        Assert.Contains("5 problems", e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"progression\": \"progression\"", "\"progression\": \"elsewhere\"", "field 'progression': no ProgressionDef with id 'elsewhere'")]
+    [InlineData("\"throwMaxAngle\": 30", "\"throwMaxAngel\": 30", "Core/core.json: not a valid CoreDef")]
+    [InlineData("\"maxDelta\": 0.6", "\"maxDelta\": 0.2", "field 'player.pullRanges[1].maxDelta': must be above the previous range's")]
+    public void Broken_records_fail_at_load(string find, string replace, string expected)
+    {
+        var e = LoadBroken(files =>
+        {
+            foreach (var key in files.Keys.ToList())
+            {
+                files[key] = files[key].Replace(find, replace);
+            }
+        });
+        Assert.Contains(e.Problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_empty_level_list_fails_at_load()
+    {
+        var e = LoadBroken(files => files[Progression] = """{ "id": "progression", "sections": ["section_cove"], "levels": [] }""");
+        Assert.Equal(
+            new[] { "Core/Progression/progression.json: ProgressionDef 'progression' field 'levels': is empty; at least one level record is needed" },
+            e.Problems);
+    }
+}
