@@ -149,6 +149,15 @@ public class MetaQuill : UniqueInstance<MetaQuill>, IQuill
         source.Analytics.NewProgressionEvent(levelComplete ? ZivProgressionStatus.Complete : ZivProgressionStatus.Fail, GameEventName, ZivAnalyticsSink.ScoreToInt(score));
     }
 
+    /// <summary>A named design event (an upgrade bought, for example), sent when analytics consent allows.</summary>
+    public void OnDesignEvent(string eventName)
+    {
+        if (EngineObject.IsAlive(source))
+        {
+            source.OnDesignEvent(eventName);
+        }
+    }
+
     private static bool IsFeatureOn(string id)
     {
         var features = ABFeaturesController.Instance;

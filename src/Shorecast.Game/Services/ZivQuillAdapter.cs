@@ -90,6 +90,8 @@ public class ZivQuillAdapter : Behaviour, IQuill
         Ads.OnGameFinished();
     }
 
+    public void OnDesignEvent(string eventName) => Analytics.NewDesignEvent(eventName);
+
     public void RequestGdprApplicability(Action<bool> gdprApplicabilityCallback) => gdprApplicabilityCallback?.Invoke(true);
 
     public void ShowGDPRSettings() => Log.Warning("Privacy settings cannot be shown: this build has no consent popup yet.", this);

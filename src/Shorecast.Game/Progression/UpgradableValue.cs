@@ -1,0 +1,64 @@
+using Shorecast.Engine.Events;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Persistence;
+
+namespace Shorecast.Game.Progression;
+
+/// <summary>
+/// Base of the components that read one upgrade's level. The controller is found once (above this object,
+/// else the scene's own) and its current handlers are read at each use, so a data reset is seen.
+/// </summary>
+public abstract class UpgradableValue : Behaviour
+{
+    /// <summary>The upgrade's type id.</summary>
+    public string type = string.Empty;
+
+    /// <summary>Raised after every refresh of the upgrade levels.</summary>
+    public CodeEvent onRefreshed = new();
+
+    [NonSerialized] private UpgradableController? _controller;
+
+    public SavedDataTUType UpgradeType => new(SavedDataTUCategory.UPGRADE, type);
+
+    public UpgradableController? Controller => FindController();
+
+    public LevelsHandler? GetLevelsHandler() => FindController()?.CurrentLevelsHandler;
+
+    /// <summary>The current level index of this upgrade, or none without a handler of its type.</summary>
+    public int? GetLevelIdx() => GetLevelsHandler()?.GetLevel(UpgradeType)?.levelIdx;
+
+    protected override void Awake() => FindController();
+
+    protected override void OnDestroy()
+    {
+        if (_controller is not null)
+        {
+            _controller.onLevelsRefreshed -= RaiseRefreshed;
+            _controller = null;
+        }
+    }
+
+    protected virtual void OnLevelsRefreshed()
+    {
+    }
+
+    private UpgradableController? FindController()
+    {
+        if (_controller is not null && !_controller.IsDestroyed)
+        {
+            return _controller;
+        }
+        _controller = Owner.GetComponentInParent<UpgradableController>() ?? World?.Find<UpgradableController>(includeInactive: true);
+        if (_controller is not null)
+        {
+            _controller.onLevelsRefreshed += RaiseRefreshed;
+        }
+        return _controller;
+    }
+
+    private void RaiseRefreshed()
+    {
+        OnLevelsRefreshed();
+        onRefreshed.Invoke();
+    }
+}
