@@ -79,7 +79,7 @@ public sealed class UpgradableControllerTests : IDisposable
         Assert.Equal(1.5f, reader.GetValue());
         Assert.Equal(["refreshed 1.5", "changed", "upgrade throw", "save", "bought True"], _events);
         Assert.Contains(_s.Services.Adapter.Analytics.Events, e => e.Kind == "design" && e.Name == "up_throw_2");
-        var saved = Toolkit.Persistence.SavedRecordJson.Deserialize<SavedData>(File.ReadAllBytes(Path.Combine(DataPaths.DataDirectory, "save.json")));
+        var saved = global::Shorecast.Toolkit.Persistence.SavedRecordJson.Deserialize<SavedData>(File.ReadAllBytes(Path.Combine(DataPaths.DataDirectory, "save.json")));
         Assert.Equal((1, 0), (saved.inventory.GetCount(Throw), saved.inventory.GetCount(SavedDataTUType.CURRENCY)));
     }
 
