@@ -78,9 +78,9 @@ internal sealed class ShowcasePanel
         var top = new Vector2(0.5f, 1f);
 
         // A soft shadow a little below the card lifts it off the sky.
-        var shadow = UiBuild.Rect("Card Shadow", root, top, top, CardSize + new Vector2(8, 8), new Vector2(0, -CardTop - 10));
+        var shadow = UiBuild.Rect("Card Shadow", root, top, top, CardSize + new Vector2(4, 4), new Vector2(0, -CardTop - 8));
         shadow.pivot = top;
-        UiBuild.Image(shadow, new Vector4(0.04f, 0.12f, 0.2f, 0.28f), null, 40).raycastTarget = false;
+        UiBuild.Image(shadow, new Vector4(0.04f, 0.12f, 0.2f, 0.16f), null, 40).raycastTarget = false;
 
         var card = UiBuild.Rect("Card", root, top, top, CardSize, new Vector2(0, -CardTop));
         card.pivot = top;
@@ -95,7 +95,7 @@ internal sealed class ShowcasePanel
         var heading = UiBuild.Rect("Heading", card, new Vector2(0, 1), new Vector2(0, 1), new Vector2(columnW, 300), new Vector2(pad * 2 + columnW, -pad));
         heading.pivot = new Vector2(0, 1);
         var text = UiBuild.Label(heading,
-            "<size=60><b>Shore Log</b></size>\nLand a <color=#F4C542>golden</color> carp and earn <b>250</b> <sprite name=coin>",
+            "<size=60><b><color=#FFF6E0>Shore Log</color></b></size>\nLand a <color=#F4C542>golden</color> carp and earn <b>250</b> <sprite name=coin>",
             38, Mist, TextAnchor.UpperLeft);
         text.lineSpacing = 1.05f;
         text.raycastTarget = false;
