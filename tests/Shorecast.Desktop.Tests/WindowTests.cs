@@ -67,6 +67,15 @@ public class WindowTests
             Assert.True(water.B > water.R + 50 && water.G > water.R && water.B < sky.B, $"water {water}");
             Assert.True(shore.R > shore.B + 40, $"shore {shore}");
 
+            // The UI card over the sky: its deep-water colour in the padding beside both columns, the orange button,
+            // and the golden carp drawn from its render texture into the first row's icon.
+            AssertNear(ShowcasePanel.CardColor, Raylib.GetImageColor(img, 28, 175), "card, left edge");
+            AssertNear(ShowcasePanel.CardColor, Raylib.GetImageColor(img, 511, 175), "card, right edge");
+            AssertNear(ShowcasePanel.ButtonColor, Raylib.GetImageColor(img, 292, 286), "button");
+            Assert.True(CountPixels(img, 44, 66, 32, 32, c => c.R > 170 && c.G > 110 && c.B < 120 && c.R > c.B + 80) > 40, "golden fish icon in the first row");
+            var sky2 = Raylib.GetImageColor(img, 270, 30);
+            Assert.True(sky2.B > sky2.R + 60, $"sky above the card {sky2}");
+
             var colours = new HashSet<(byte, byte, byte)>();
             for (int y = 0; y < img.Height; y += 24)
             {
@@ -84,14 +93,42 @@ public class WindowTests
         }
     }
 
+    private static void AssertNear(System.Numerics.Vector4 expected, Color actual, string what)
+    {
+        int Diff(float e, byte a) => Math.Abs((int)MathF.Round(e * 255f) - a);
+        Assert.True(Diff(expected.X, actual.R) <= 4 && Diff(expected.Y, actual.G) <= 4 && Diff(expected.Z, actual.B) <= 4, $"{what}: {actual}");
+    }
+
+    private static int CountPixels(Image img, int x0, int y0, int w, int h, Func<Color, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + h; y++)
+        {
+            for (int x = x0; x < x0 + w; x++)
+            {
+                if (match(Raylib.GetImageColor(img, x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
     [SkippableFact]
-    public void In_process_the_showcase_draws_lit_meshes_and_the_overlay_hook_runs_once_a_frame()
+    public void In_process_the_showcase_draws_lit_meshes_and_the_UI_overlay_runs_once_a_frame()
     {
         RequireDisplay();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 7);
         ShowcaseScene.Build(host.World, withSound: false);
         int overlays = 0;
-        host.DrawOverlay = () => overlays++;
+        var ui = host.DrawOverlay;
+        Assert.NotNull(ui);
+        host.DrawOverlay = () =>
+        {
+            ui();
+            overlays++;
+        };
         for (int i = 0; i < 5; i++)
         {
             host.Frame(1f / 60f);

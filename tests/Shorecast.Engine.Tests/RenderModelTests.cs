@@ -77,6 +77,22 @@ public class RenderModelTests
     }
 
     [Fact]
+    public void Cameras_render_by_depth_even_when_it_is_set_after_they_were_added()
+    {
+        var (host, main) = CameraAt(Vector3.Zero, Vector3.UnitZ);
+        var order = new List<string>();
+        main.PreRender += () => order.Add("main");
+        var icon = host.World.CreateObject("icon").AddComponent<Camera>();
+        icon.PreRender += () => order.Add("icon");
+        var overlay = host.World.CreateObject("overlay").AddComponent<Camera>();
+        overlay.PreRender += () => order.Add("overlay");
+        icon.depth = -10;
+        overlay.depth = 5;
+        host.Step();
+        Assert.Equal(new[] { "icon", "main", "overlay" }, order);
+    }
+
+    [Fact]
     public void Layers_can_be_culled_and_shown_again()
     {
         var (_, cam) = CameraAt(Vector3.Zero, Vector3.UnitZ);

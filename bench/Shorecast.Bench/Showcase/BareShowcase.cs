@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Shorecast.Desktop.Rendering;
+using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using RlColor = Raylib_cs.Color;
@@ -28,7 +29,11 @@ internal sealed unsafe class BareShowcase : IDisposable
     private readonly int _particles;
     private readonly RlColor _skyTop, _skyHorizon;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locUv;
+    private readonly BareShowcaseUi _ui;
     private float _time;
+
+    /// <summary>Draws the UI card (and renders its icon) too; off gives the 3D-only floor.</summary>
+    public bool WithUi { get; set; } = true;
 
     /// <summary>Copies what <paramref name="world"/> shows right now.</summary>
     public BareShowcase(World world)
@@ -67,7 +72,8 @@ internal sealed unsafe class BareShowcase : IDisposable
 
         foreach (var r in world.Renderers.Meshes)
         {
-            if (r.mesh is null)
+            // The icon fish is drawn into the card's texture below, not into the scene.
+            if (r.mesh is null || r.Owner.Layer == ShowcasePanel.IconLayer)
             {
                 continue;
             }
@@ -77,6 +83,7 @@ internal sealed unsafe class BareShowcase : IDisposable
             var mesh = r.mesh.name == "Water" ? _water : Gen(r.mesh.name);
             _draws.Add((mesh, model, color, mat?.IsTransparent == true));
         }
+        _ui = new BareShowcaseUi(Gen("Fish"), _material);
         var line = world.Renderers.Lines[0];
         _line = new Vector3[line.positionCount];
         for (int i = 0; i < _line.Length; i++)
@@ -154,6 +161,10 @@ internal sealed unsafe class BareShowcase : IDisposable
         Raylib.UpdateMeshBuffer(_water, 2, _water.Normals, _water.VertexCount * 12, 0);
 
         Raylib.BeginDrawing();
+        if (WithUi)
+        {
+            _ui.RenderIcon(dt);
+        }
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.ClearBackground(_skyHorizon);
         Raylib.DrawRectangleGradientV(0, 0, w, h / 3, _skyTop, _skyHorizon);
@@ -189,11 +200,16 @@ internal sealed unsafe class BareShowcase : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
         Raylib.EndMode3D();
+        if (WithUi)
+        {
+            _ui.Draw();
+        }
         Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        _ui.Dispose();
         Raylib.UnloadTexture(_dot);
         Raylib.UnloadShader(_shader);
     }

@@ -8,7 +8,8 @@ namespace Shorecast.Bench.Showcase;
 
 /// <summary>
 /// Frame time of the showcase through our renderer against a bare Raylib loop drawing the same primitives, in one
-/// window, interleaved in rounds so both see the same machine load; then process start to first frame.
+/// window, interleaved in rounds so both see the same machine load, with and without the UI card; then process
+/// start to first frame.
 /// Usage: showcase [frames-per-round] [rounds].
 /// </summary>
 internal static partial class ShowcaseBench
@@ -28,6 +29,8 @@ internal static partial class ShowcaseBench
 
         var ours = new List<double>();
         var bare = new List<double>();
+        var ours3D = new List<double>();
+        var bare3D = new List<double>();
         using (var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-bench", randomSeed: 1))
         {
             ShowcaseScene.Build(host.World, withSound: false);
@@ -41,21 +44,29 @@ internal static partial class ShowcaseBench
                 plain.Frame(1f / 60f);
             }
             var sw = new Stopwatch();
+            var drawUi = host.DrawOverlay;
             for (int round = 0; round < rounds; round++)
             {
-                for (int i = 0; i < perRound; i++)
+                // With the UI card, then the 3D picture alone (the card's model still updates; it is just not drawn).
+                foreach (bool ui in new[] { true, false })
                 {
-                    sw.Restart();
-                    host.Frame(1f / 60f);
-                    ours.Add(sw.Elapsed.TotalMilliseconds);
-                }
-                for (int i = 0; i < perRound; i++)
-                {
-                    sw.Restart();
-                    plain.Frame(1f / 60f);
-                    bare.Add(sw.Elapsed.TotalMilliseconds);
+                    host.DrawOverlay = ui ? drawUi : null;
+                    plain.WithUi = ui;
+                    for (int i = 0; i < perRound; i++)
+                    {
+                        sw.Restart();
+                        host.Frame(1f / 60f);
+                        (ui ? ours : ours3D).Add(sw.Elapsed.TotalMilliseconds);
+                    }
+                    for (int i = 0; i < perRound; i++)
+                    {
+                        sw.Restart();
+                        plain.Frame(1f / 60f);
+                        (ui ? bare : bare3D).Add(sw.Elapsed.TotalMilliseconds);
+                    }
                 }
             }
+            host.DrawOverlay = drawUi;
             Console.WriteLine($"scene: {host.Renderer.MeshDraws} mesh draws (bare: {plain.DrawCount}), 540x960, {rounds} rounds x {perRound} frames each");
             host.World.Quit();
         }
@@ -63,6 +74,9 @@ internal static partial class ShowcaseBench
         Console.WriteLine($"frame time  ours  median {mo:0.000} ms  p90 {Percentile(ours, 0.9):0.000} ms");
         Console.WriteLine($"frame time  bare  median {mb:0.000} ms  p90 {Percentile(bare, 0.9):0.000} ms");
         Console.WriteLine($"ratio ours/bare   {mo / mb:0.00}x (goal <= 1.25x)");
+        double o3 = Median(ours3D), b3 = Median(bare3D);
+        Console.WriteLine($"without the UI card: ours median {o3:0.000} ms, bare median {b3:0.000} ms, ratio {o3 / b3:0.00}x");
+        Console.WriteLine($"UI card drawing: ours +{mo - o3:0.000} ms, bare +{mb - b3:0.000} ms");
 
         var starts = new List<double>();
         for (int i = 0; i < 5; i++)

@@ -5,9 +5,11 @@ using Shorecast.Desktop.Audio;
 using Shorecast.Desktop.Platform;
 using Shorecast.Desktop.Rendering;
 using Shorecast.Desktop.Showcase;
+using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using EngineTexture = Shorecast.Engine.Rendering.Texture;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -33,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenRumbleHaptics _haptics = new();
     private readonly WindowEvents _window = new();
+    private readonly UiRenderer _ui;
     private bool _showStats;
     private bool _firstFrameLogged;
     private bool _disposed;
@@ -45,8 +48,12 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
+        FontLibrary.Load();
+        _ui = new UiRenderer();
 
         Renderer = new RaylibRenderer();
+        // Render textures (3D fish behind UI icons) live in the 3D renderer; GL stores them bottom-up.
+        _ui.TextureResolver = handle => handle is EngineTexture t && Renderer.Textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
         Renderer.CameraJitter = _haptics.Offset;
 
@@ -54,6 +61,12 @@ internal sealed class DesktopHost : IDisposable
         World.Renderer = Renderer;
         World.Audio = _audio;
         World.Haptics = _haptics;
+        // Real font metrics from the first frame on, so the first layout and raycasts match what is drawn.
+        if (FontLibrary.Measurer is { } measurer)
+        {
+            World.TextMeasurer = measurer;
+        }
+        DrawOverlay = () => _ui.Draw(World);
         UpdateScreenSize();
     }
 
@@ -63,7 +76,10 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibAudioBackend Audio => _audio;
 
-    /// <summary>Draws the UI over the 3D picture, once per frame, after every camera and before presentation.</summary>
+    /// <summary>
+    /// Draws over the 3D picture, once per frame, after every camera and before presentation. Set to the world's UI
+    /// drawing at creation; a replacement that still wants the UI calls the previous value.
+    /// </summary>
     public Action? DrawOverlay { get; set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -216,6 +232,7 @@ internal sealed class DesktopHost : IDisposable
         _disposed = true;
         _audio.Dispose();
         Renderer.Dispose();
+        FontLibrary.Unload();
         Raylib.CloseWindow();
     }
 }

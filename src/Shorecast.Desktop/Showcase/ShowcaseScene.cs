@@ -9,7 +9,7 @@ namespace Shorecast.Desktop.Showcase;
 
 /// <summary>
 /// The scene shown until the game's own lands: a sandy shore, waving water, a fisher with a rod and line, fish
-/// swimming and leaping, splashes, sky and fog. Every renderer path appears in it.
+/// swimming and leaping, splashes, sky and fog, and a UI card. Every renderer path appears in it.
 /// </summary>
 internal static class ShowcaseScene
 {
@@ -19,7 +19,8 @@ internal static class ShowcaseScene
     public static readonly Color Sand = Color.FromHex(0xE0C48A);
     public static readonly Color Grass = Color.FromHex(0x6E9E52);
 
-    public static void Build(World world, bool withSound = true)
+    /// <summary>Builds the scene into <paramref name="world"/>; returns its UI card.</summary>
+    public static ShowcasePanel Build(World world, bool withSound = true)
     {
         var rs = world.RenderSettings;
         rs.skyTopColor = SkyTop;
@@ -34,7 +35,8 @@ internal static class ShowcaseScene
         var cam = world.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0f, 3.1f, -7.4f);
         cam.Transform.LookAt(new Vector3(0f, 0.3f, 6f));
-        cam.AddComponent<Camera>().fieldOfView = 55f;
+        var mainCamera = cam.AddComponent<Camera>();
+        mainCamera.fieldOfView = 55f;
         cam.AddComponent<AudioListener>();
 
         var sun = world.CreateObject("Sun");
@@ -117,6 +119,8 @@ internal static class ShowcaseScene
             swim.splash = splash;
             swim.splashSound = splashSound;
         }
+
+        return ShowcasePanel.Build(world, mainCamera);
     }
 
     /// <summary>A fisher of primitives seen from behind, rod raised to the right; returns the rod tip.</summary>

@@ -220,6 +220,19 @@ public sealed class World
 
     private void RenderCameras()
     {
+        // Depth may change after a camera registered (set right after AddComponent): keep the order by depth,
+        // stable for equal depths, without allocating.
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
         for (int i = 0; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
