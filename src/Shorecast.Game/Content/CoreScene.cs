@@ -10,7 +10,8 @@ namespace Shorecast.Game.Content;
 
 /// <summary>
 /// The core game's part of the scene: a root holding the configuration provider and the templates, with the
-/// controller and its sub-controllers, the camera and the container of the level's dynamic objects below it.
+/// controller and its sub-controllers, the touch router, the camera and the container of the level's dynamic
+/// objects below it.
 /// </summary>
 public sealed class CoreScene
 {
@@ -25,6 +26,7 @@ public sealed class CoreScene
     public ScoreController Score { get; private set; } = null!;
     public ObjectivesController Objectives { get; private set; } = null!;
     public LevelTimeController Timer { get; private set; } = null!;
+    public InputController Input { get; private set; } = null!;
     public LevelBuilderSingleSections Builder { get; private set; } = null!;
     public CamController Camera { get; private set; } = null!;
     public AmbianceController Ambiance { get; private set; } = null!;
@@ -66,6 +68,8 @@ public sealed class CoreScene
             core.random = new SeededRandom(s);
         }
         scene.Core = core;
+        scene.Input = new SceneObject("Input", root.Transform).AddComponent<InputController>();
+        scene.Input.core = core;
 
         // Joining the world last: every field is in place when the creation callbacks run.
         world.Add(root);

@@ -33,6 +33,15 @@ public static class StandInTemplates
         var p = player.AddComponent<Player>();
         p.fisher = fisher;
         p.hook = hookObj.AddComponent<Hook>();
+        // Both sticks measure from where the finger lands; the fishing one is round.
+        p.aimJoystick = new SceneObject("AimStick", player.Transform).AddComponent<JoystickController>();
+        p.aimJoystick.isRefMouseFixed = false;
+        p.aimJoystick.maxScreenRatio = new Vector2(0.15f, 0.1f);
+        var fishStick = new SceneObject("FishStick", player.Transform);
+        p.fishJoystick = fishStick.AddComponent<JoystickController>();
+        p.fishJoystick.isRefMouseFixed = false;
+        p.fishJoystick.isCircle = true;
+        p.fishJoystick.maxScreenRatio = new Vector2(0.1f, 0.06f);
         catalog.Register(PlayerId, player);
 
         var opponent = new SceneObject(OpponentId);

@@ -131,9 +131,14 @@ public class CoreController : CoreBehaviour
         GameStateMachine.SetState(GS_WARMUP);
     }
 
+    /// <summary>Play begins; a duel's clock starts now, with the duel's configured length.</summary>
     public void Go()
     {
         dynamicCont?.SetActive(true);
+        if (PvpMode)
+        {
+            levelTimeController?.StartLevel(Def.pvp.matchDuration);
+        }
         onGameStarted.Invoke();
         GameStateMachine.SetState(GS_STARTED);
     }
@@ -444,8 +449,26 @@ public class CoreController : CoreBehaviour
     public void Revive()
     {
         ReviveDone = true;
+        if (PvpMode)
+        {
+            ResumeDuel();
+        }
         GameStateMachine.SetState(GS_STARTED);
         onRevive.Invoke();
+    }
+
+    // A revived duel is undecided again: the opponent's win no longer stands, and a clock that ran out runs a
+    // fresh duel length, so the end of time decides once more instead of never firing again.
+    private void ResumeDuel()
+    {
+        if (PvpWinner is not null && PvpWinner == CurrentAi?.fisher)
+        {
+            PvpWinner = null;
+        }
+        if (levelTimeController is not null && levelTimeController.Finished)
+        {
+            levelTimeController.StartLevel(Def.pvp.matchDuration);
+        }
     }
 
     public void EndSection()

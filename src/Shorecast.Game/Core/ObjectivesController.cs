@@ -57,6 +57,7 @@ public class ObjectivesController : CoreBehaviour
 
         public string GetStringDisplay() => string.Format(CultureInfo.InvariantCulture, "{0}/{1}", catchAmountCurrent, catchAmountTarget);
 
-        public float GetRatio() => (float)catchAmountCurrent / catchAmountTarget;
+        /// <summary>Current over target, unclamped: above 1 once more fish were caught. Nothing to catch reads as met.</summary>
+        public float GetRatio() => catchAmountTarget > 0 ? (float)catchAmountCurrent / catchAmountTarget : 1f;
     }
 }

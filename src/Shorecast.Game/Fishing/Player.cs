@@ -7,18 +7,28 @@ namespace Shorecast.Game.Fishing;
 /// <summary>
 /// The player actor, reduced to what the core game drives: aiming begins on <see cref="Go"/>, a landed fish is
 /// recorded by the <see cref="Fisher"/> and hangs at the hook, and <see cref="NextFish"/> clears it for the next
-/// throw. Touches are counted so routing can be checked; aiming and throwing come with the fishing work.
+/// throw. Touches drive the active stick (the aiming one while aiming, else the fishing one) and a held finger
+/// pulls; every touch call is recorded so routing can be checked. Aiming, throwing and the fight come with the
+/// fishing work.
 /// </summary>
 public class Player : CoreBehaviour, IInputsListener
 {
     public Fisher? fisher;
     public Hook? hook;
+    public JoystickController? aimJoystick;
+    public JoystickController? fishJoystick;
 
     public bool Aiming { get; private set; }
 
     public int GoCount { get; private set; }
 
-    public int InputCount { get; private set; }
+    /// <summary>"down", "move", "up" and "cancel", in the order received.</summary>
+    public List<string> Inputs { get; } = new();
+
+    /// <summary>A finger is on the screen and pulls the line.</summary>
+    public bool Pulling { get; private set; }
+
+    public JoystickController? ActiveJoystick => Aiming ? aimJoystick : fishJoystick;
 
     public int SetupCount { get; private set; }
 
@@ -58,11 +68,39 @@ public class Player : CoreBehaviour, IInputsListener
         return fish;
     }
 
-    public void InputDown(Vector3 screenPosition) => InputCount++;
+    public void InputDown(Vector3 screenPosition)
+    {
+        Inputs.Add("down");
+        Pulling = true;
+        var p = new Vector2(screenPosition.X, screenPosition.Y);
+        ActiveJoystick?.SetTouching(true);
+        ActiveJoystick?.ResetMove(p, true);
+        ActiveJoystick?.GetMove(p);
+    }
 
-    public void InputMove(Vector3 screenPosition) => InputCount++;
+    public void InputMove(Vector3 screenPosition)
+    {
+        Inputs.Add("move");
+        ActiveJoystick?.GetMove(new Vector2(screenPosition.X, screenPosition.Y));
+    }
 
-    public void InputUp() => InputCount++;
+    public void InputUp()
+    {
+        Inputs.Add("up");
+        Release();
+    }
 
-    public void InputCancel() => InputCount++;
+    /// <summary>The finger was lost: stop pulling as if it had been lifted.</summary>
+    public void InputCancel()
+    {
+        Inputs.Add("cancel");
+        Release();
+    }
+
+    private void Release()
+    {
+        Pulling = false;
+        aimJoystick?.SetTouching(false);
+        fishJoystick?.SetTouching(false);
+    }
 }

@@ -170,4 +170,51 @@ public class DuelTests
         f.Host.StepSeconds(3f);
         Assert.Equal(2, f.Core.CurrentAi.fisher.catchedFishes.Count);
     }
+
+    [Fact]
+    public void Play_starts_the_duel_clock_and_a_duel_fought_with_touches_ends_by_time()
+    {
+        var f = StartDuel(out var coins);
+        Assert.Equal(60f, f.Scene.Timer.LevelDuration);
+        Assert.Equal(60f - f.Host.FrameDelta, f.Scene.Timer.TimeRemaining, 3);
+
+        var water = new System.Numerics.Vector2(540, 400);
+        f.Host.PointerDown(water);
+        f.Host.PointerMove(water + new System.Numerics.Vector2(0, -50));
+        Assert.True(f.Player.Pulling);
+        f.Host.PointerUp(water);
+        f.Player.LandFish(f.Species("fish_sardine"), 0.5f);
+        Assert.Equal(new[] { "down", "move", "up" }, f.Player.Inputs);
+
+        f.Host.StepSeconds(58f);
+        Assert.Null(f.Core.PvpWinner);
+        f.Host.StepSeconds(2f);
+        Assert.True(f.Scene.Timer.Finished);
+        Assert.Same(f.Player.fisher, f.Core.PvpWinner);
+        Assert.Equal(new[] { 100 }, coins);
+        f.Core.ConfirmFish();
+        Assert.Same(f.Core.GS_WON, f.State);
+    }
+
+    [Fact]
+    public void A_duel_lost_by_time_and_revived_is_undecided_again_until_its_clock_runs_out_once_more()
+    {
+        var f = StartDuel(out var coins);
+        AiCatches(f, "fish_sardine", 1f);
+        f.Host.StepSeconds(61f);
+        Assert.Same(f.Core.GS_GAME_OVER, f.State);
+
+        f.Core.Revive();
+        Assert.Null(f.Core.PvpWinner);
+        Assert.False(f.Scene.Timer.Finished);
+        Assert.Equal(60f, f.Scene.Timer.TimeRemaining, 3);
+
+        // A catch below the maximum no longer replays the opponent's old win.
+        f.Player.LandFish(f.Species("fish_pike"), 0f);
+        Assert.Same(f.Core.GS_STARTED, f.State);
+        f.Core.ConfirmFish();
+        f.Host.StepSeconds(61f);
+        Assert.Same(f.Player.fisher, f.Core.PvpWinner);
+        Assert.Equal(new[] { 100 }, coins);
+    }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Shorecast.Engine.UI;
+using Shorecast.Game.Tests.Core;
+
+namespace Shorecast.Game.Tests.Fishing;
+
+public class InputControllerTests
+{
+    private static readonly Vector2 Water = new(540, 300);
+    private static readonly Vector2 OnButton = new(540, 960);
+
+    // A level in play on a 1080×1920 screen with a 400×200 button in the middle.
+    private static CoreSceneFixture Playing(out Button button)
+    {
+        var f = new CoreSceneFixture(CoreSceneFixture.Def());
+        var canvas = UiBuild.Canvas(f.Host.World, "Hud");
+        button = UiBuild.Button(UiBuild.Centered("pause", canvas.Owner.GetComponent<RectTransform>()!, new Vector2(400, 200)), UiColors.White, "II", 40, UiColors.Black);
+        f.Core.Warmup(0, false);
+        f.Host.Step();
+        f.Core.Go();
+        f.Host.Step();
+        return f;
+    }
+
+    private static void Stroke(CoreSceneFixture f, Vector2 from, Vector2 to)
+    {
+        f.Host.PointerDown(from);
+        f.Host.PointerMove(to);
+        f.Host.Step(); // stationary
+        f.Host.PointerUp(to);
+    }
+
+    [Fact]
+    public void Touches_reach_the_player_only_during_play_and_move_its_active_stick()
+    {
+        var f = new CoreSceneFixture(CoreSceneFixture.Def());
+        f.Core.Warmup(0, false);
+        f.Host.Step();
+        Stroke(f, Water, Water + new Vector2(40, 0));
+        Assert.Empty(f.Player.Inputs);
+
+        f.Core.Go();
+        f.Host.Step();
+        var stick = f.Player.ActiveJoystick!;
+        f.Host.PointerDown(Water);
+        Assert.True(stick.Touching);
+        Assert.True(f.Player.Pulling);
+        Assert.Equal(Water, stick.refMouse);
+        f.Host.PointerMove(Water + new Vector2(81, -96)); // half of the 162 × 192 px range
+        Assert.Equal(new Vector2(0.5f, -0.5f), stick.lastMove);
+        f.Host.PointerUp(Water);
+        Assert.False(stick.Touching);
+        Assert.Equal(new[] { "down", "move", "up" }, f.Player.Inputs);
+
+        f.Core.Win();
+        Stroke(f, Water, Water + new Vector2(40, 0));
+        Assert.Equal(3, f.Player.Inputs.Count);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_over_a_button_never_reaches_the_player_wherever_it_moves()
+    {
+        var f = Playing(out var button);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        Stroke(f, OnButton, OnButton);
+        Stroke(f, OnButton, Water);
+        Assert.Equal(1, clicks);
+        Assert.Empty(f.Player.Inputs);
+        Assert.False(f.Scene.Input.downValid);
+
+        // Only where a touch begins counts: one from the water keeps reaching the player over the button.
+        Stroke(f, Water, OnButton);
+        Assert.Equal(new[] { "down", "move", "move", "up" }, f.Player.Inputs);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_lost_touch_cancels_the_pull_and_nothing_follows_until_a_new_touch()
+    {
+        var f = Playing(out _);
+        f.Host.PointerDown(Water);
+        f.Host.PointerMove(Water + new Vector2(10, 10));
+        Assert.True(f.Player.Pulling);
+
+        f.Host.PointerCancel();
+        Assert.Equal(new[] { "down", "move", "cancel" }, f.Player.Inputs);
+        Assert.False(f.Player.Pulling);
+        Assert.False(f.Player.ActiveJoystick!.Touching);
+        Assert.False(f.Scene.Input.downValid);
+
+        f.Host.PointerMove(Water + new Vector2(30, 30)); // the same finger, still down
+        f.Host.PointerUp(Water);
+        Assert.Equal(3, f.Player.Inputs.Count);
+
+        f.Host.PointerDown(Water);
+        Assert.Equal("down", f.Player.Inputs[^1]);
+    }
+}
