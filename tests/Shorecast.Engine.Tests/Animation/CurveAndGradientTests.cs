@@ -97,6 +97,27 @@ public class CurveAndGradientTests
         Assert.Equal(WrapMode.Loop, back.postWrapMode);
     }
 
+    private sealed class CoinFlight : Scene.Component
+    {
+        public AnimationCurve xCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        public Gradient trail = Gradient.Between(Color.White, Color.Clear);
+    }
+
+    [Fact]
+    public void Each_copy_of_a_template_retunes_its_own_curve()
+    {
+        var host = new Hosting.HeadlessHost();
+        var template = new Scene.SceneObject("coin");
+        var flight = template.AddComponent<CoinFlight>();
+        var copy = host.World.Instantiate(template).GetComponent<CoinFlight>()!;
+
+        copy.xCurve.SetLastKeyInTangent(5f);
+        Assert.Equal(0f, copy.xCurve.Evaluate(0.5f), 4);
+        Assert.Equal(0.5f, flight.xCurve.Evaluate(0.5f), 4);
+        Assert.NotSame(flight.trail, copy.trail);
+        Assert.Equal(flight.trail.Evaluate(0.5f), copy.trail.Evaluate(0.5f));
+    }
+
     private static readonly Color Red = new(1f, 0f, 0f);
     private static readonly Color Green = new(0f, 1f, 0f);
     private static readonly Color Blue = new(0f, 0f, 1f);
