@@ -1,12 +1,20 @@
+using System.Collections;
 using System.Numerics;
+using Shorecast.Engine.Events;
 using Shorecast.Engine.Maths;
+using Shorecast.Engine.Platform;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Routines;
 using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
+using Shorecast.Toolkit.Random;
 
 namespace Shorecast.Game.Fishing;
 
 /// <summary>
-/// A fish: its species values (on the template) and what one actor drew (size, price). Only what a catch needs so
-/// far; swimming, biting and the fight come with the fishing work.
+/// A species (the template's authored values) and the live actor made from it: it draws its size, weight ratio
+/// and price at set-up, roams around its spawn point, swims to a hook that attracts it, slides sideways between
+/// escape targets once hooked while the hook's pull centre carries it in depth, and spins to a stop when landed.
 /// </summary>
 public class Fish : Behaviour
 {
@@ -22,35 +30,163 @@ public class Fish : Behaviour
     public string overrideId = string.Empty;
 
     public string displayName = string.Empty;
+    public Sprite? sprite;
+
+    /// <summary>The rare variant of this species, spawned now and then instead of it.</summary>
+    public Fish? specialVersion;
+
+    public float specialSpawnChance = 0.1f;
     public Rarity rarity;
     public int sellPriceMin;
     public int sellPriceMax;
     public float pvpScoreMin;
     public float pvpScoreMax;
     public Vector2 scaleMinMax = Vector2.One;
+    public Vector2 spawnZMinMax = new(5f, 20f);
+
+    public float speedPulledMax = 1f;
+    public float speedPulledAcceleratedMax = 0.5f;
+
+    /// <summary>Negative: a bad pull lets the fish swim away from the shore.</summary>
+    public float speedEscapeMax = -1f;
+
+    public float notPulledEscapeSpeedRatio = 0.5f;
+    public float neutralPullDelta = 0.5f;
+
+    public float speed = 1f;
+    public float rotationSpeed = 90f;
+    public float maxDist = 3f;
+    public float changeDirDelayMin = 1f;
+    public float changeDirDelayMax = 2f;
+    public float attractedMaxDist = 0.5f;
+
+    public float speedXMax = 1f;
+    public float escapeRotationSpeed = 180f;
+    public float escapeChangeDirSpeed = 2f;
+    public float escapeChangeDirMinDelta = 0.3f;
+    public List<float> escapeDirs = new();
+    public float maxEscapeDelta;
+    public float canPullHPMaxRatio;
+    public float releaseDZ = 8f;
+
+    public float height = 0.3f;
+    public float defaultY = -0.3f;
+    public Transform? mouth;
+
+    public float snapDamageMultiplier = 1f;
+    public bool forceRelease;
+    public Vector3 initPos;
+
+    /// <summary>A small surface effect a free fish shows now and then; played on the water above it.</summary>
+    public ParticleSystem? unhookedFx;
+
+    public Vector2 randomDelayUnhookedFx = new(3f, 8f);
+    public float rotationDir = 1f;
+    public float nextRotationTime;
+    public float targetEscapePos;
+    public float nextEscapeTime;
+
+    public CodeEvent onHang = new();
+    public float hungRotSpeed = 720f;
+    public float hungRotSpeedMin = 90f;
+    public float hungRotSpeedDec = -360f;
+    public float finalHungRotZ;
+    public float hungRotZ;
+    public float currentHungRotSpeed;
+    public float moveHookBackRatio;
+
+    public CodeEvent onDestroy = new();
+
+    [NonSerialized] private RoutineHandle? _idleFx;
 
     public string Id => string.IsNullOrEmpty(overrideId) ? Owner.Name : overrideId;
 
     /// <summary>The template this actor was created from.</summary>
     public Fish? Prefab { get; private set; }
 
-    public float WeightRatio { get; private set; }
+    public float CurrentDistance { get; private set; }
+
+    public float HookDistance { get; private set; }
 
     public float Scale { get; private set; } = 1f;
 
+    public float WeightRatio { get; private set; }
+
     public int SellPrice { get; private set; }
 
-    /// <summary>Takes the template and the drawn weight ratio; size, price and duel score rise together.</summary>
-    public void Setup(Fish prefab, float weightRatio)
+    /// <summary>Current escape heading in quarter turns (±1 = 90°).</summary>
+    public float EscapeDir { get; private set; }
+
+    /// <summary>Lateral position as a fraction of the allowed lateral range.</summary>
+    public float DeltaXRatio { get; private set; }
+
+    public Hook? AttractingHook { get; set; }
+
+    public Hook? Hook { get; private set; }
+
+    public bool Hung { get; set; }
+
+    private float Now => World?.Time.Time ?? 0f;
+
+    private float Step => World?.Time.FixedDeltaTime ?? 0.01f;
+
+    protected override void Awake() => Setup(null, Transform.Position);
+
+    /// <summary>Draws size, weight ratio, price and heading, and places the fish at its swimming height.</summary>
+    public void Setup(Fish? prefab, Vector3 initPos) => Setup(prefab, initPos, GlobalRandom.MinMax(0f, 1f));
+
+    /// <summary>Takes a given weight ratio instead of drawing one (catches made by code, duel opponents, tests).</summary>
+    public void Setup(Fish prefab, float weightRatio) => Setup(prefab, Transform.Position, weightRatio);
+
+    private void Setup(Fish? prefab, Vector3 at, float w)
     {
         Prefab = prefab;
-        WeightRatio = weightRatio;
-        float t = MathX.Clamp01(weightRatio);
-        Scale = GetScale(weightRatio);
+        forceRelease = false;
+        float t = MathX.Clamp01(w);
+        Scale = MathX.Lerp(scaleMinMax.X, scaleMinMax.Y, t);
+        WeightRatio = w;
         SellPrice = (int)(sellPriceMin + t * (sellPriceMax - sellPriceMin));
+        Transform.LocalScale = new Vector3(Scale);
+        // A bigger fish swims lower.
+        float y = defaultY - Scale * height * 0.25f;
+        initPos = new Vector3(at.X, y, at.Z);
+        Transform.Position = initPos;
+        Transform.Rotation = MathX.AngleAxis(GlobalRandom.MinMax(0, 360), Vector3.UnitY);
+        nextRotationTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
+        rotationDir = GlobalRandom.Bool() ? 1f : -1f;
+        _idleFx?.Stop();
+        _idleFx = null;
+        if (unhookedFx is not null && World is not null && IsActiveAndEnabled)
+        {
+            _idleFx = StartRoutine(IdleFx());
+        }
     }
 
-    public float GetScale(float weightRatio) => MathX.Lerp(scaleMinMax.X, scaleMinMax.Y, weightRatio);
+    protected override void OnEnable()
+    {
+        if (unhookedFx is not null && _idleFx is null && IsBorn)
+        {
+            _idleFx = StartRoutine(IdleFx());
+        }
+    }
+
+    protected override void OnDisable() => _idleFx = null;
+
+    private IEnumerator IdleFx()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(GlobalRandom.MinMax(randomDelayUnhookedFx.X, randomDelayUnhookedFx.Y));
+            if (Hook is null && unhookedFx is not null)
+            {
+                var p = Transform.Position;
+                unhookedFx.Transform.Position = new Vector3(p.X, 0f, p.Z);
+                unhookedFx.Emit(6);
+            }
+        }
+    }
+
+    public float GetScale(float weightRatio) => MathX.Lerp(scaleMinMax.X, scaleMinMax.Y, MathX.Clamp01(weightRatio));
 
     public float GetWeight(float weightRatio)
     {
@@ -58,5 +194,186 @@ public class Fish : Behaviour
         return s * s * s;
     }
 
-    public float GetPvpScore(float weightRatio) => MathX.Lerp(pvpScoreMin, pvpScoreMax, weightRatio);
+    public float GetWeight() => GetWeight(WeightRatio);
+
+    public float GetPvpScore(float weightRatio) => MathX.Lerp(pvpScoreMin, pvpScoreMax, MathX.Clamp01(weightRatio));
+
+    public void Attrack(Hook hook) => AttractingHook = hook;
+
+    /// <summary>Depth distance of the holding hook's pull centre from the shore, or 0 when free.</summary>
+    public float GetDistance() => Hook is null ? 0f : Hook.PullCenter.Z - Hook.catchFishPosition.Z;
+
+    public bool ShouldRelease() => CurrentDistance > HookDistance + releaseDZ || forceRelease;
+
+    public void HookBy(Hook hook)
+    {
+        Hook = hook;
+        AttractingHook = null;
+        HookDistance = hook.PullCenter.Z - hook.catchFishPosition.Z;
+        CurrentDistance = HookDistance;
+        EscapeDir = 0f;
+        DeltaXRatio = 0f;
+        Hung = false;
+        NextEscape();
+    }
+
+    public void Hang()
+    {
+        Hung = true;
+        currentHungRotSpeed = hungRotSpeed;
+        onHang.Invoke();
+    }
+
+    /// <summary>Lets the fish go: back to its swimming height, free to roam and to bite again.</summary>
+    public void Release()
+    {
+        forceRelease = false;
+        Hook = null;
+        Hung = false;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, initPos.Y, p.Z);
+    }
+
+    public void Destroy()
+    {
+        onDestroy.Invoke();
+        EngineObject.Destroy(Owner);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Hook is null)
+        {
+            Roam();
+        }
+        else if (Hung)
+        {
+            UpdateHang();
+        }
+        else
+        {
+            Escape();
+        }
+    }
+
+    private void UpdateDir(Vector3 dir, float turnSpeed)
+    {
+        var target = MathX.LookRotation(dir, Vector3.UnitY);
+        var current = Transform.Rotation;
+        Transform.Rotation = MathF.Abs(Quaternion.Dot(current, target)) > 0.999999f
+            ? target
+            : MathX.RotateTowards(current, target, turnSpeed * Step);
+    }
+
+    private void Roam()
+    {
+        var hook = AttractingHook;
+        if (hook is not null && (hook.CurrentCatch is not null || Vector3.Distance(Transform.Position, hook.Transform.Position) > hook.CurrentAttractRadius))
+        {
+            AttractingHook = hook = null;
+        }
+        Transform.Position += Transform.Forward * speed * Step;
+        var centre = hook is not null ? hook.Transform.Position : initPos;
+        float radius = hook is not null ? attractedMaxDist : maxDist;
+        bool timerExpired = Now >= nextRotationTime;
+        var toCentre = centre - Transform.Position;
+        toCentre.Y = 0f;
+        if (!timerExpired && toCentre.LengthSquared() <= radius * radius)
+        {
+            rotationDir = GlobalRandom.Bool() ? 1f : -1f;
+            return;
+        }
+        if (toCentre.LengthSquared() > 1e-12f)
+        {
+            UpdateDir(toCentre, rotationSpeed);
+        }
+        if (timerExpired)
+        {
+            nextRotationTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
+        }
+    }
+
+    private void Escape()
+    {
+        var hook = Hook!;
+        var centre = hook.PullCenter;
+        CurrentDistance = centre.Z - hook.catchFishPosition.Z;
+        float x = hook.GetMaxDeltaX(CurrentDistance);
+        var pos = Transform.Position;
+        EscapeDir = MathX.MoveTowards(EscapeDir, targetEscapePos - pos.X / x, escapeChangeDirSpeed * Step);
+        UpdateDir(Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(EscapeDir * 90f, Vector3.UnitY)), escapeRotationSpeed);
+        float o = pos.X - centre.X;
+        float k = SignOf(o) == SignOf(centre.X + x * EscapeDir) ? MathF.Min(MathF.Abs(o / x), 1f) : 0f;
+        float lateral = speedXMax * (1f - k);
+        float nx = Math.Clamp(pos.X + lateral * Step * EscapeDir, -x, x);
+        Transform.Position = new Vector3(nx, initPos.Y * 0.25f, centre.Z);
+        if (Now > nextEscapeTime)
+        {
+            NextEscape();
+        }
+        DeltaXRatio = nx / x;
+    }
+
+    private static int SignOf(float v) => v >= 0f ? 1 : -1;
+
+    private void NextEscape()
+    {
+        int candidates = 0;
+        for (int i = 0; i < escapeDirs.Count; i++)
+        {
+            if (MathF.Abs(escapeDirs[i] - targetEscapePos) > escapeChangeDirMinDelta)
+            {
+                candidates++;
+            }
+        }
+        if (escapeDirs.Count == 0)
+        {
+            Log.Error("Bad conf for fish " + Id);
+            targetEscapePos = 0f;
+        }
+        else if (candidates == 0)
+        {
+            Log.Error("Bad conf for fish " + Id);
+            targetEscapePos = escapeDirs[GlobalRandom.ListIndex(escapeDirs.Count)];
+        }
+        else
+        {
+            // The n-th candidate, counted without building a list.
+            int pick = GlobalRandom.ListIndex(candidates);
+            for (int i = 0; i < escapeDirs.Count; i++)
+            {
+                if (MathF.Abs(escapeDirs[i] - targetEscapePos) > escapeChangeDirMinDelta && pick-- == 0)
+                {
+                    targetEscapePos = escapeDirs[i];
+                    break;
+                }
+            }
+        }
+        nextEscapeTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
+    }
+
+    private void UpdateHang()
+    {
+        var hook = Hook!;
+        var rot = MathX.LookRotation(Vector3.UnitY, -Vector3.UnitZ) * MathX.AngleAxis(hungRotZ, Vector3.UnitZ);
+        Transform.Rotation = rot;
+        var anchor = hook.hookPos is not null ? hook.hookPos.Position : hook.Transform.Position;
+        if (mouth is not null)
+        {
+            Transform.Position += anchor - mouth.Position;
+        }
+        else
+        {
+            Transform.Position = anchor;
+        }
+        if (currentHungRotSpeed > 0f)
+        {
+            hungRotZ = (hungRotZ + currentHungRotSpeed * Step) % 360f;
+            currentHungRotSpeed = MathF.Max(hungRotSpeedMin, currentHungRotSpeed + hungRotSpeedDec * Step);
+            if (currentHungRotSpeed == hungRotSpeedMin && MathF.Abs(hungRotZ - finalHungRotZ) < 5f)
+            {
+                currentHungRotSpeed = 0f;
+            }
+        }
+    }
 }

@@ -1,25 +1,560 @@
+using System.Numerics;
+using Shorecast.Engine.Animation;
+using Shorecast.Engine.Audio;
+using Shorecast.Engine.Events;
+using Shorecast.Engine.Maths;
+using Shorecast.Engine.Physics;
+using Shorecast.Engine.Platform;
+using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Core;
+using Shorecast.Game.Progression;
 
 namespace Shorecast.Game.Fishing;
 
-/// <summary>The hook, reduced to what the core game asks of it: the fish it holds, and rewinding.</summary>
-public class Hook : Behaviour
+/// <summary>
+/// The actor at the end of the line. It hangs at the rod while the player aims, flies as a body when thrown,
+/// drifts on the water where the player steers it, attracts and hooks fish, and then, every physics step, turns
+/// the player's pull and the fish's position into a pull speed, a resistance and a snap counter.
+/// </summary>
+public class Hook : CoreBehaviour
 {
-    /// <summary>The landed fish hanging at the rod, or null.</summary>
+    public const int CastBufferSize = 32;
+
+    public Rigidbody? body;
+    public float attractMinDelay = 1f;
+    public float attractRadiusMax = 4f;
+    public float attractRadiusIncSpeed = 1f;
+    public float catchRadius = 0.4f;
+    public float deltaXBase = 1f;
+    public float deltaXRatio = 0.2f;
+    public float rewindSpeed = 20f;
+    public float hangSpeed = 6f;
+    public Vector3 hangFishDelta = new(0f, -0.4f, 0f);
+    public Vector3 hangBigFishDelta = new(0f, 0f, 1f);
+
+    /// <summary>Where a landed fish's mouth is held.</summary>
+    public Transform? hookPos;
+
+    public AudioSource? throwSound;
+    public FloatValue neutralPullDeltaAdd = new();
+    public CodeEvent OnSnap = new();
+    public FloatValue statPullSpeedAdd = new(1f);
+    public FishFx? fishFx;
+
+    /// <summary>Burst played where the line gives way.</summary>
+    public ParticleSystem? snapFxPrefab;
+
+    public ParticleSystem? waterFx;
+    public AudioSource? enterWaterSfx;
+    public AudioSource? fishSplashSfx;
+
+    public Vector3 catchFishPosition;
+    public CodeEvent onThrow = new();
+    public CodeEvent onRewound = new();
+    public Transform? rodTip;
+    public float nextAttrackMinTime;
+    public bool lateralPull;
+    public bool directionConsideredOk;
+    public bool snapAfterDamages = true;
+    public AnimationCurve InputYToHealOrDamage = AnimationCurve.Linear(-1f, 1f, 1f, -1f);
+    public AnimationCurve resistanceToHealOrDamage = AnimationCurve.Linear(0f, -1f, 1f, 1f);
+    public float snapAccumulatedTime;
+    public float snapHealSpeed = 1f;
+    public float snapDamageSpeed = 1f;
+    public float snapThreshold = 1f;
+    public FloatValue snapResistanceAdd = new();
+    public FloatValue attractRadiusIncSpeedAdd = new();
+    public FloatValue attractRadiusMaxAdd = new();
+    public AnimationCurve deltaYFromRaw = AnimationCurve.Linear(-1f, -1f, 1f, 1f);
+    public float maxDeltaExtreme = 0.8f;
+    public float resistanceIncreaseSpeed = 2f;
+    public float lastHapticVal;
+    public float hapticMaxDelay = 0.5f;
+    public float maxHaptic = 1f;
+    public float lastHaptic;
+    public float debugVibrate;
+
+    [NonSerialized] private Collider[] castRes = new Collider[CastBufferSize];
+    [NonSerialized] private bool _vibrating;
+
+    /// <summary>The player is touching and pulling.</summary>
+    public bool pulling;
+
+    public HookState State { get; private set; } = HookState.WAITING;
+
     public Fish? CurrentCatch { get; private set; }
 
-    public int RewindCount { get; private set; }
+    public Vector3 PullCenter { get; private set; }
 
-    public void HangFish(Fish fish) => CurrentCatch = fish;
+    public Vector3 PullTarget { get; set; }
 
-    /// <summary>Back to the rod for the next throw; a fish still hanging is destroyed.</summary>
+    public Vector2 PullDelta { get; set; }
+
+    public Vector2 IdealPullDelta { get; private set; }
+
+    public float ResistanceVal { get; private set; }
+
+    public float ResistanceValNotCapped { get; private set; }
+
+    public float CurrentAttractRadius { get; private set; }
+
+    /// <summary>The pull stick is round (copied from the player's fishing stick).</summary>
+    public bool IsCircle { get; set; }
+
+    public float CatchRadius => MathF.Min(catchRadius, CurrentAttractRadius);
+
+    public float SnapThreashold => snapThreshold + snapResistanceAdd.Value;
+
+    private float Now => World?.Time.Time ?? 0f;
+
+    private float Step => World?.Time.FixedDeltaTime ?? 0.01f;
+
+    private IHaptics? Haptics => World?.Haptics;
+
+    public bool InWater() => State is HookState.WATER_FREE or HookState.WATER_HOOKED;
+
+    public float GetMaxDeltaX(float distance) => MathF.Max(0.001f, deltaXBase + deltaXRatio * distance);
+
+    public float GetSnapRatio() => SnapThreashold <= 0f ? 0f : snapAccumulatedTime / SnapThreashold;
+
+    public float GetShakeRatio() => ResistanceVal;
+
+    public float GetStrengthPull() => IsCircle || lateralPull ? PullDelta.Length() : Math.Clamp(PullDelta.Y, 0f, 1f);
+
+    protected override void Awake() => body ??= GetComponent<Rigidbody>();
+
+    public void Init(Transform tip, Vector3 catchPosition)
+    {
+        rodTip = tip;
+        catchFishPosition = catchPosition;
+        Transform.Position = tip.Position + hangFishDelta;
+        if (body is not null)
+        {
+            body.isKinematic = true;
+            body.velocity = Vector3.Zero;
+        }
+        State = HookState.WAITING;
+        SetCurrentCatch(null);
+        ResistanceVal = 0f;
+        ResistanceValNotCapped = 0f;
+        StopVibration();
+        CurrentAttractRadius = 0f;
+        waterFx?.Stop();
+    }
+
+    public void SetCurrentCatch(Fish? fish)
+    {
+        CurrentCatch = fish;
+        fishFx?.SetFish(fish);
+        snapAccumulatedTime = 0f;
+    }
+
+    public void PreLaunch() => State = HookState.PRE_LAUNCH;
+
+    public void Throw(Vector3 force)
+    {
+        if (body is not null)
+        {
+            body.isKinematic = false;
+            body.velocity = Vector3.Zero;
+            body.AddVelocityChange(force);
+        }
+        State = HookState.AIR;
+        pulling = false;
+        throwSound?.Play();
+        onThrow.Invoke();
+    }
+
+    public void SetPull(Vector3 target)
+    {
+        PullTarget = target;
+        pulling = true;
+    }
+
+    public void StopPull() => pulling = false;
+
+    public void SetDelta(Vector2 delta) => PullDelta = delta;
+
+    public void ForceMaxAttractRadiusNow() => CurrentAttractRadius = attractRadiusMax;
+
+    public void DebugSnap() => snapAccumulatedTime = SnapThreashold + 1f;
+
+    /// <summary>The input that pulls best for a fish at lateral ratio <paramref name="r"/>: away from its side, back when centred.</summary>
+    public static Vector2 GetIdealPos(float r, bool normalize)
+    {
+        var v = new Vector2(-r, 1f - MathF.Abs(r));
+        if (!normalize)
+        {
+            return v;
+        }
+        float len = v.Length();
+        return len <= 0.00001f ? Vector2.Zero : v / len;
+    }
+
+    protected override void Update()
+    {
+        var fish = CurrentCatch;
+        if (fish is not null)
+        {
+            IdealPullDelta = GetIdealPos(fish.DeltaXRatio, IsCircle);
+        }
+        bool inWater = InWater();
+        bool splash = fish is not null && inWater && (World?.Time.TimeScale ?? 1f) > 0.1f;
+        if (fishSplashSfx is not null)
+        {
+            if (splash && !fishSplashSfx.isPlaying)
+            {
+                fishSplashSfx.Play();
+            }
+            else if (!splash && fishSplashSfx.isPlaying)
+            {
+                fishSplashSfx.Stop();
+            }
+        }
+        if (waterFx is not null && inWater != waterFx.IsEmitting)
+        {
+            if (inWater)
+            {
+                waterFx.Play();
+            }
+            else
+            {
+                waterFx.Stop();
+            }
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        switch (State)
+        {
+            case HookState.WAITING:
+            case HookState.PRE_LAUNCH:
+                if (rodTip is not null)
+                {
+                    Transform.Position = rodTip.Position + hangFishDelta;
+                }
+                break;
+            case HookState.AIR:
+                StepAir();
+                break;
+            case HookState.WATER_FREE:
+                if (pulling)
+                {
+                    PullCenter = MathX.MoveTowards(PullCenter, PullTarget, CoreDef.pullFreeSpeed * Step);
+                    Transform.Position = PullCenter;
+                }
+                GrowAttractRadius();
+                CheckCatch();
+                break;
+            case HookState.WATER_HOOKED:
+                StepHooked();
+                break;
+            case HookState.REWIND:
+                StepRewind();
+                break;
+            case HookState.HANG:
+                StepHang();
+                break;
+        }
+    }
+
+    private void StepAir()
+    {
+        var p = Transform.Position;
+        if (p.Y > 0f)
+        {
+            return;
+        }
+        Transform.Position = new Vector3(p.X, 0f, p.Z);
+        if (body is not null)
+        {
+            body.isKinematic = true;
+            body.velocity = Vector3.Zero;
+        }
+        State = HookState.WATER_FREE;
+        PullCenter = Transform.Position;
+        if (waterFx is not null)
+        {
+            waterFx.Play();
+            waterFx.Emit(1);
+        }
+        enterWaterSfx?.Play();
+        Haptics?.LightImpact();
+        nextAttrackMinTime = Now + attractMinDelay;
+    }
+
+    private void GrowAttractRadius()
+    {
+        float max = attractRadiusMax + attractRadiusMaxAdd.Value;
+        CurrentAttractRadius = MathF.Min(max, CurrentAttractRadius + (attractRadiusIncSpeed + attractRadiusIncSpeedAdd.Value) * Step);
+    }
+
+    /// <summary>Attracts every fish in the radius and hooks the first one, in query order, within the catch radius.</summary>
+    private void CheckCatch()
+    {
+        if (Now < nextAttrackMinTime || World is null)
+        {
+            return;
+        }
+        var at = Transform.Position;
+        int n = World.Physics.OverlapSphereNonAlloc(at, CurrentAttractRadius, castRes);
+        float bite = CatchRadius;
+        for (int i = 0; i < n; i++)
+        {
+            var fish = castRes[i].GetComponentInParent<Fish>();
+            if (fish is null || fish.Hook is not null)
+            {
+                continue;
+            }
+            var fp = fish.Transform.Position;
+            float dx = fp.X - at.X, dz = fp.Z - at.Z;
+            if (dx * dx + dz * dz < bite * bite)
+            {
+                CatchFish(fish);
+                return;
+            }
+            fish.AttractingHook = this;
+        }
+    }
+
+    public void CatchFish(Fish f)
+    {
+        snapAccumulatedTime = 0f;
+        f.HookBy(this);
+        SetCurrentCatch(f);
+        State = HookState.WATER_HOOKED;
+        Haptics?.MediumImpact();
+    }
+
+    private void StepHooked()
+    {
+        var fish = CurrentCatch;
+        if (fish is null)
+        {
+            return;
+        }
+        Transform.Position = fish.mouth is not null ? fish.mouth.Position : fish.Transform.Position;
+        UpdateFishDamages(fish);
+    }
+
+    /// <summary>One step of the fight against <paramref name="fish"/>.</summary>
+    internal void UpdateFishDamages(Fish fish)
+    {
+        float r = fish.DeltaXRatio;
+        var p = PullDelta;
+        float n = fish.neutralPullDelta + neutralPullDeltaAdd.Value;
+        var (e1, e2) = ComputeResistanceDelta(r, p, IsCircle, n);
+        float e = e2 >= 0f ? e2 : e1;
+
+        float v;
+        if (e <= n)
+        {
+            v = fish.speedPulledMax * statPullSpeedAdd.Value * (1f - (n > 0f ? MathX.Clamp01(e / n) : 0f));
+        }
+        else
+        {
+            v = n == 2f ? 0f : fish.speedEscapeMax * MathX.Clamp01((e - n) / (2f - n));
+        }
+
+        if (!pulling)
+        {
+            UpdatePullCenter(fish.speedEscapeMax * fish.notPulledEscapeSpeedRatio);
+            ResistanceVal = 0f;
+            ResistanceValNotCapped = 0f;
+            StopVibration();
+            return;
+        }
+        if (v > 0f && p.Y > 0f)
+        {
+            v += p.Y * fish.speedPulledAcceleratedMax;
+        }
+        UpdatePullCenter(v);
+
+        float ratio = n > 0f ? e / n : (e > 0f ? float.PositiveInfinity : 0f);
+        float ratio1 = n > 0f ? e1 / n : (e1 > 0f ? float.PositiveInfinity : 0f);
+        UpdateResistance(1f - ratio, 1f - ratio1);
+
+        if (snapAfterDamages)
+        {
+            float c = MathF.Min(InputYToHealOrDamage.Evaluate(p.Y), resistanceToHealOrDamage.Evaluate(MathF.Min(ratio, 1f)));
+            if (c > 0f && snapDamageSpeed >= 1f)
+            {
+                snapAccumulatedTime += c * Step * snapDamageSpeed * fish.snapDamageMultiplier;
+            }
+            else if (c <= 0f && snapHealSpeed >= 1f)
+            {
+                snapAccumulatedTime += c * Step * snapHealSpeed;
+            }
+            snapAccumulatedTime = MathF.Max(snapAccumulatedTime, 0f);
+        }
+
+        if (snapAccumulatedTime > SnapThreashold)
+        {
+            fish.forceRelease = true;
+            if (snapFxPrefab is not null)
+            {
+                snapFxPrefab.Transform.Position = Transform.Position;
+                snapFxPrefab.Emit(12);
+            }
+            OnSnap.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// The pull error for lateral ratio <paramref name="r"/> and input <paramref name="p"/>: (e1, e2), e2 being an
+    /// accepted overshoot in the ideal direction or -1.
+    /// </summary>
+    public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle, float neutral)
+    {
+        var i = GetIdealPos(r, circle);
+        if (circle)
+        {
+            float m = p.Length();
+            if (m == 0f)
+            {
+                return (1f, -1f);
+            }
+            float angle = 0f;
+            float lens = p.Length() * i.Length();
+            if (lens >= 1e-15f)
+            {
+                angle = MathF.Acos(Math.Clamp(Vector2.Dot(p, i) / lens, -1f, 1f)) * (180f / MathF.PI);
+            }
+            return (MathX.Clamp01(angle / 180f / m), -1f);
+        }
+        float h = MathF.Abs(i.X - p.X);
+        float e2 = -1f;
+        if (directionConsideredOk && SignOf(i.X - p.X) == -SignOf(i.X))
+        {
+            e2 = MathF.Min(h, neutral * maxDeltaExtreme);
+        }
+        float y = MathF.Abs(1f - deltaYFromRaw.Evaluate(p.Y));
+        float ar = MathF.Abs(r);
+        float e1 = lateralPull ? ar * h + (1f - ar) * y : h + y;
+        return (e1, e2);
+    }
+
+    /// <summary>Same, with the neutral delta of the fish on the hook (for the interface).</summary>
+    public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle)
+        => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
+
+    private static int SignOf(float v) => v >= 0f ? 1 : -1;
+
+    /// <summary>Moves the pull centre towards the pull target (positive speed, no overshoot) or away from it (negative).</summary>
+    public void UpdatePullCenter(float speed)
+    {
+        float d = speed * Step;
+        if (d >= 0f)
+        {
+            PullCenter = MathX.MoveTowards(PullCenter, PullTarget, d);
+            return;
+        }
+        var away = PullCenter - PullTarget;
+        away.Y = 0f;
+        var dir = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        PullCenter += dir * -d;
+    }
+
+    private void UpdateResistance(float target, float notCapped)
+    {
+        ResistanceVal = target > 0f ? MathX.MoveTowards(ResistanceVal, target, resistanceIncreaseSpeed * Step) : 0f;
+        ResistanceValNotCapped = notCapped;
+        UpdateHapticDots((PullDelta.Y + 1f) * 0.5f * notCapped);
+    }
+
+    /// <summary>Pulses whose rate rises with <paramref name="v"/>; near the top they merge into a short steady buzz.</summary>
+    private void UpdateHapticDots(float v)
+    {
+        if (v <= 0f)
+        {
+            StopVibration();
+            debugVibrate = 0f;
+            return;
+        }
+        float pause = hapticMaxDelay * (1f - MathX.Clamp01(v));
+        if (Now - lastHaptic <= pause)
+        {
+            return;
+        }
+        if (pause < 0.1f)
+        {
+            float amplitude = AppPlatform.Current == PlatformKind.Android ? 0.1f : maxHaptic * v;
+            Haptics?.Constant(amplitude, 0f, 0.2f);
+            debugVibrate = amplitude;
+            _vibrating = true;
+        }
+        else
+        {
+            StopVibration();
+            Haptics?.LightImpact();
+        }
+        lastHaptic = Now;
+    }
+
+    private void StopVibration()
+    {
+        // Only a running buzz is stopped, so a quiet fight does not flood the device with stop calls.
+        if (_vibrating)
+        {
+            Haptics?.Stop();
+            _vibrating = false;
+        }
+    }
+
+    private void StepRewind()
+    {
+        if (rodTip is null)
+        {
+            return;
+        }
+        var tip = rodTip.Position;
+        Transform.Position = MathX.MoveTowards(Transform.Position, tip, rewindSpeed * Step);
+        if (Vector3.DistanceSquared(Transform.Position, tip) < 1e-10f)
+        {
+            onRewound.Invoke();
+            State = HookState.WAITING;
+        }
+    }
+
+    private void StepHang()
+    {
+        if (rodTip is null)
+        {
+            return;
+        }
+        float back = CurrentCatch?.moveHookBackRatio ?? 0f;
+        var offset = MathX.MoveTowards(hangFishDelta, hangBigFishDelta, back);
+        Transform.Position = MathX.MoveTowards(Transform.Position, rodTip.Position + offset, hangSpeed * Step);
+    }
+
     public void Rewind()
     {
-        if (EngineObject.IsAlive(CurrentCatch))
+        snapAccumulatedTime = 0f;
+        State = HookState.REWIND;
+        SetCurrentCatch(null);
+        ResistanceVal = 0f;
+        ResistanceValNotCapped = 0f;
+        StopVibration();
+        if (body is not null)
         {
-            EngineObject.Destroy(CurrentCatch.Owner);
+            body.isKinematic = true;
         }
-        CurrentCatch = null;
-        RewindCount++;
+    }
+
+    public void HangFish()
+    {
+        var fish = CurrentCatch;
+        if (fish is null)
+        {
+            Rewind();
+            return;
+        }
+        ResistanceVal = 0f;
+        ResistanceValNotCapped = 0f;
+        StopVibration();
+        fish.Hang();
+        State = HookState.HANG;
     }
 }

@@ -1,106 +1,473 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Shorecast.Engine.Animation;
+using Shorecast.Engine.Events;
+using Shorecast.Engine.Maths;
+using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
+using Shorecast.Game.Progression;
 
 namespace Shorecast.Game.Fishing;
 
 /// <summary>
-/// The player actor, reduced to what the core game drives: aiming begins on <see cref="Go"/>, a landed fish is
-/// recorded by the <see cref="Fisher"/> and hangs at the hook, and <see cref="NextFish"/> clears it for the next
-/// throw. Touches drive the active stick (the aiming one while aiming, else the fishing one) and a held finger
-/// pulls; every touch call is recorded so routing can be checked. Aiming, throwing and the fight come with the
-/// fishing work.
+/// The player's fisher at the shore: aims (with a stick, or by timing three taps), throws, steers the hook and
+/// pulls a hooked fish in; lands it when it reaches the shore and lets it go when it escapes or the line snaps.
 /// </summary>
 public class Player : CoreBehaviour, IInputsListener
 {
-    public Fisher? fisher;
+    public const int MaxPreviewSteps = 1000;
+    public const float PreviewStep = 0.01f;
+
+    public Sprite? flag;
+    public float throwForce = 8f;
+    public ItemDef? baseItemDef;
+    public StatsProvider? statProvider;
+    public FloatValue statThrowForceMaxUp = new(18f);
+    public UpgradableFloatValue? upgradableThrowForceMaxUp;
+    public float pullSpeed;
+
+    /// <summary>Depth distance from the shore below which the hook (or its fish) has arrived.</summary>
+    public float nearRadius = 1.5f;
+
+    public float sensibility = 2f;
+    public CurveUpdate? forceCurveUpdater;
+    public CurveUpdate? dirCurveUpdater;
+    public CurveManual? curveManual;
+    public Animator? fisherManAnim;
+    public SceneObject? aimArrow;
+    public Image? arrowForceImage;
+    public float arrowMaxForceScale;
+    public SceneObject? aim;
+    public float aimScaleByDist = 0.02f;
+    public SceneObject? aimStartPos;
+    public LineRenderer? aimTrajectory;
+    public JoystickController? joystickControllerWhenFishing;
+    public JoystickController? joystickControllerWhenAiming;
+    public JoystickAutoReset? joystickReset;
+    public bool useJoystick = true;
+    public bool showJoystick = true;
+    public Vector2 maxScreenRatioWhenAiming = new(0.1f, 0.1f);
+    public Vector2 maxScreenRatioWhenFishing = new(0.1f, 0.1f);
+    public FishingRod? rod;
     public Hook? hook;
-    public JoystickController? aimJoystick;
-    public JoystickController? fishJoystick;
+    public Fisher? fisher;
+    public CodeEvent onReset = new();
+    public CodeEvent<Fish> onReleaseFish = new();
+    public SceneObject? catchFishPosition;
+    public CodeEvent<SampleTarget> onHitTarget = new();
+    public CodeEvent onMiss = new();
+    public Vector3 downPos;
+    public Vector2 currentDelta;
+    public float launchForceRatio;
+    public float launchAngle;
+    public float delayCanThrow = 0.3f;
+    public float timeCanThrow;
+    public float resetJoystickDelay = 0.2f;
+    public float lastInputUpTime = float.MinValue;
+    public bool down;
+    public float yPullWhenHang = -0.5f;
 
-    public bool Aiming { get; private set; }
+    [NonSerialized] public List<Vector3> trajPos = new(MaxPreviewSteps + 1);
+    [NonSerialized] private bool _hookReady;
 
-    public int GoCount { get; private set; }
+    public ItemsController ItemsController { get; private set; } = new();
 
-    /// <summary>"down", "move", "up" and "cancel", in the order received.</summary>
-    public List<string> Inputs { get; } = new();
+    public bool isAiming { get; private set; }
 
-    /// <summary>A finger is on the screen and pulls the line.</summary>
-    public bool Pulling { get; private set; }
+    /// <summary>The stick that reads the finger now: the aiming one while the hook waits, else the fishing one.</summary>
+    public JoystickController? joystickController => hook is null || hook.State == HookState.WAITING ? joystickControllerWhenAiming : joystickControllerWhenFishing;
 
-    public JoystickController? ActiveJoystick => Aiming ? aimJoystick : fishJoystick;
+    public bool ShowAiming => isAiming && Now > timeCanThrow;
 
-    public int SetupCount { get; private set; }
+    private float Now => World?.Time.Time ?? 0f;
+
+    private Vector3 CatchPosition => catchFishPosition is not null ? catchFishPosition.Transform.Position : Transform.Position;
 
     protected override void Awake()
     {
         fisher ??= GetComponent<Fisher>();
         hook ??= GetComponentInChildren<Hook>(true);
+        if (joystickControllerWhenAiming is not null)
+        {
+            joystickControllerWhenAiming.maxScreenRatio = maxScreenRatioWhenAiming;
+        }
+        if (hook is not null)
+        {
+            hook.onRewound += OnHookRewound;
+        }
     }
 
-    /// <summary>Play begins or resumes: aim again.</summary>
+    protected override void OnDestroy()
+    {
+        if (hook is not null)
+        {
+            hook.onRewound -= OnHookRewound;
+        }
+    }
+
+    // The core game places the player after creating it, so the hook learns where the rod is just before play.
+    protected override void Start() => EnsureHookReady();
+
+    private void EnsureHookReady()
+    {
+        if (_hookReady || hook is null)
+        {
+            return;
+        }
+        _hookReady = true;
+        InitHook();
+        if (joystickControllerWhenFishing is not null)
+        {
+            hook.IsCircle = joystickControllerWhenFishing.isCircle;
+        }
+    }
+
+    private void InitHook()
+    {
+        if (hook is not null && rod?.tip is not null)
+        {
+            hook.Init(rod.tip, CatchPosition);
+        }
+    }
+
+    /// <summary>Play begins, or the hook is back: aim again.</summary>
     public void Go()
     {
-        Aiming = true;
-        GoCount++;
+        EnsureHookReady();
+        isAiming = true;
+        timeCanThrow = Now + delayCanThrow;
+        forceCurveUpdater?.Reset();
+        dirCurveUpdater?.Reset();
+        var stick = joystickControllerWhenAiming;
+        if (stick is not null)
+        {
+            stick.MoveLastScreenPosToRefPos(1000f);
+        }
+        var active = joystickController;
+        if (active is not null)
+        {
+            currentDelta = active.GetMove(active.refMouse);
+            downPos = new Vector3(currentDelta, 0f);
+        }
+        UpdateAim();
     }
 
-    /// <summary>Re-reads the player's stats; items come with the equipment work.</summary>
-    public void Setup() => SetupCount++;
+    public void Setup()
+    {
+        if (baseItemDef is null)
+        {
+            return;
+        }
+        var handler = ItemsController.AddItem(baseItemDef);
+        statProvider?.Setup(handler.Stats);
+    }
 
-    /// <summary>The caught fish is removed and the hook rewinds.</summary>
+    public void Cleanup() => ItemsController.Clear();
+
+    /// <summary>The core game confirmed the catch: the fish goes, the hook comes back.</summary>
     public void NextFish()
     {
+        var fish = hook?.CurrentCatch;
+        if (fish is not null)
+        {
+            fish.Destroy();
+        }
         hook?.Rewind();
-        Aiming = true;
     }
 
-    /// <summary>A fish of <paramref name="template"/> reaches the shore: it is created, recorded and hung at the hook.</summary>
+    public void Rewind() => hook?.Rewind();
+
+    /// <summary>Lands whatever is on the hook at once (debug action).</summary>
+    public void ForceDebugHangFish()
+    {
+        var fish = hook?.CurrentCatch;
+        if (hook is null || fish is null)
+        {
+            return;
+        }
+        Land(fish);
+    }
+
+    /// <summary>
+    /// Creates a fish of <paramref name="template"/> with the given weight ratio on the hook and lands it at once,
+    /// as if it had been pulled in: for the duel tests, the tutorial and debug actions.
+    /// </summary>
     public Fish LandFish(Fish template, float weightRatio)
     {
+        EnsureHookReady();
         var parent = Owner.Transform.Parent ?? Owner.Transform;
         var fish = EngineObject.Instantiate(template, parent);
         fish.Name = template.Name;
         fish.Setup(template, weightRatio);
-        Aiming = false;
-        hook?.HangFish(fish);
-        fisher?.CatchFish(new CatchedFish { fishPrefab = template, fishInstance = fish, weightRatio = weightRatio });
+        isAiming = false;
+        hook!.CatchFish(fish);
+        Land(fish);
         return fish;
+    }
+
+    private void Land(Fish fish)
+    {
+        fisher?.CatchFish(new CatchedFish { fishInstance = fish, fishPrefab = fish.Prefab ?? fish, weightRatio = fish.WeightRatio });
+        hook!.HangFish();
+    }
+
+    /// <summary>The throw clip's release moment: the hook leaves the rod.</summary>
+    public void ThrowHook()
+    {
+        if (hook is null || hook.State != HookState.PRE_LAUNCH)
+        {
+            return;
+        }
+        aim?.SetActive(false);
+        aimArrow?.SetActive(false);
+        aimTrajectory?.Owner.SetActive(false);
+        if (aimStartPos is not null)
+        {
+            hook.Transform.Position = aimStartPos.Transform.Position;
+        }
+        hook.Throw(GetLaunchForce());
+        if (joystickControllerWhenFishing is not null)
+        {
+            joystickControllerWhenFishing.maxScreenRatio = maxScreenRatioWhenFishing;
+        }
+    }
+
+    public Vector3 GetLaunchForce()
+    {
+        float max = statThrowForceMaxUp.Value + (upgradableThrowForceMaxUp?.GetValue() ?? 0f);
+        float speed = throwForce + MathX.Clamp01(launchForceRatio) * (max - throwForce);
+        var dir = Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(launchAngle * CoreDef.throwMaxAngle, Vector3.UnitY));
+        return dir * speed;
     }
 
     public void InputDown(Vector3 screenPosition)
     {
-        Inputs.Add("down");
-        Pulling = true;
-        var p = new Vector2(screenPosition.X, screenPosition.Y);
-        ActiveJoystick?.SetTouching(true);
-        ActiveJoystick?.ResetMove(p, true);
-        ActiveJoystick?.GetMove(p);
+        downPos = screenPosition;
+        var stick = joystickController;
+        stick?.SetTouching(true);
+        if (Now - lastInputUpTime > resetJoystickDelay)
+        {
+            stick?.ResetMove(new Vector2(screenPosition.X, screenPosition.Y), true);
+        }
+        down = true;
+        if (hook is not null && hook.State == HookState.WAITING && !useJoystick)
+        {
+            // Three taps: start the direction, fix it and start the force, fix the force and throw.
+            if (dirCurveUpdater is not null && dirCurveUpdater.IsRunning)
+            {
+                dirCurveUpdater.StopUpdate();
+                forceCurveUpdater?.StartUpdate();
+            }
+            else if (forceCurveUpdater is not null && forceCurveUpdater.IsRunning)
+            {
+                forceCurveUpdater.StopUpdate();
+                fisherManAnim?.SetTrigger("Throw");
+                hook.PreLaunch();
+            }
+            else
+            {
+                dirCurveUpdater?.StartUpdate();
+            }
+        }
+        if (joystickReset is not null)
+        {
+            joystickReset.lastInputTime = Now;
+        }
     }
 
     public void InputMove(Vector3 screenPosition)
     {
-        Inputs.Add("move");
-        ActiveJoystick?.GetMove(new Vector2(screenPosition.X, screenPosition.Y));
+        if (!down)
+        {
+            InputDown(screenPosition);
+        }
+        if (joystickReset is not null)
+        {
+            joystickReset.lastInputTime = Now;
+        }
+        UpdateMove(screenPosition, true);
     }
 
     public void InputUp()
     {
-        Inputs.Add("up");
-        Release();
+        if (hook is not null && hook.State == HookState.WAITING && useJoystick && isAiming && Now > timeCanThrow)
+        {
+            AimDone();
+        }
+        lastInputUpTime = Now;
+        joystickControllerWhenAiming?.SetTouching(false);
+        joystickControllerWhenFishing?.SetTouching(false);
+        if (hook is not null)
+        {
+            hook.pulling = false;
+        }
     }
 
-    /// <summary>The finger was lost: stop pulling as if it had been lifted.</summary>
-    public void InputCancel()
+    public void InputCancel() => InputUp();
+
+    private void AimDone()
     {
-        Inputs.Add("cancel");
-        Release();
+        isAiming = false;
+        fisherManAnim?.SetTrigger("Throw");
+        hook?.PreLaunch();
     }
 
-    private void Release()
+    public void UpdateMove(Vector3 p, bool isPulling)
     {
-        Pulling = false;
-        aimJoystick?.SetTouching(false);
-        fishJoystick?.SetTouching(false);
+        if (hook is null)
+        {
+            return;
+        }
+        if (hook.State == HookState.HANG)
+        {
+            currentDelta = new Vector2(0f, yPullWhenHang);
+            rod?.SetPlayerDeltaY(yPullWhenHang);
+        }
+        else if (useJoystick)
+        {
+            var m = joystickController?.GetMove(new Vector2(p.X, p.Y)) ?? Vector2.Zero;
+            currentDelta = new Vector2(m.X, -m.Y);
+            rod?.SetPlayerDeltaY(-m.Y);
+        }
+        else
+        {
+            float h = MathF.Max(1f, World?.Input.ScreenHeight ?? 1);
+            var d = (p - downPos) / h * sensibility;
+            currentDelta = new Vector2(Math.Clamp(currentDelta.X + d.X, -1f, 1f), Math.Clamp(currentDelta.Y + d.Y, -1f, 1f));
+        }
+        downPos = p;
+        rod?.SetPlayerDeltaX(currentDelta.X);
+        hook.PullDelta = currentDelta;
+        if (isPulling && rod?.tip is not null)
+        {
+            var tip = rod.tip.Position;
+            hook.SetPull(new Vector3(tip.X, 0f, tip.Z));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (hook is null)
+        {
+            return;
+        }
+        bool inWater = hook.InWater();
+        if (rod is not null)
+        {
+            rod.PlayerHandleRotation = inWater;
+        }
+        if (inWater)
+        {
+            var fish = hook.CurrentCatch;
+            float catchZ = CatchPosition.Z;
+            float dz = fish is not null ? hook.PullCenter.Z - catchZ : hook.Transform.Position.Z - catchZ;
+            if (nearRadius > dz)
+            {
+                if (fish is not null)
+                {
+                    Land(fish);
+                }
+                else
+                {
+                    hook.Rewind();
+                }
+            }
+            else if (fish is not null && fish.ShouldRelease())
+            {
+                onReleaseFish.Invoke(fish);
+                fish.Release();
+                hook.Rewind();
+            }
+            var stick = joystickController;
+            if (stick is not null && hook.InWater())
+            {
+                UpdateMove(new Vector3(stick.lastScreenPos, 0f), false);
+            }
+        }
+        else if (joystickReset is not null)
+        {
+            joystickReset.lastInputTime = Now;
+        }
+        UpdateAim();
+    }
+
+    private void UpdateAim()
+    {
+        if (hook is null || hook.State != HookState.WAITING)
+        {
+            return;
+        }
+        if (curveManual is not null && joystickControllerWhenAiming is not null)
+        {
+            curveManual.UpdateWithInput(joystickControllerWhenAiming.lastMoveUnMasked);
+        }
+        bool show = ShowAiming;
+        if (useJoystick)
+        {
+            launchForceRatio = curveManual?.value.Y ?? 0.5f;
+            launchAngle = curveManual?.value.X ?? 0f;
+        }
+        else
+        {
+            launchForceRatio = forceCurveUpdater?.CurrentValue ?? 0.5f;
+            launchAngle = dirCurveUpdater?.CurrentValue ?? 0f;
+        }
+        if (arrowForceImage is not null)
+        {
+            arrowForceImage.fillAmount = launchForceRatio;
+        }
+        if (aimArrow is not null)
+        {
+            aimArrow.Transform.Rotation = MathX.AngleAxis(CoreDef.throwMaxAngle * launchAngle, Vector3.UnitY);
+            aimArrow.SetActive(show);
+        }
+        aim?.SetActive(show);
+        aimTrajectory?.Owner.SetActive(show);
+        if (show)
+        {
+            UpdateAimPos();
+        }
+    }
+
+    /// <summary>Integrates the throw in fixed steps under the world's gravity until it reaches the water.</summary>
+    public void UpdateAimPos()
+    {
+        trajPos.Clear();
+        var s = aimStartPos is not null ? aimStartPos.Transform.Position : Transform.Position;
+        trajPos.Add(s);
+        var v = GetLaunchForce();
+        var g = World?.Physics.Gravity ?? new Vector3(0f, -9.81f, 0f);
+        for (int i = 0; i < MaxPreviewSteps; i++)
+        {
+            s += v * PreviewStep;
+            if (s.Y <= 0f)
+            {
+                break;
+            }
+            trajPos.Add(s);
+            v += g * PreviewStep;
+        }
+        if (aimTrajectory is not null)
+        {
+            aimTrajectory.positionCount = trajPos.Count;
+            aimTrajectory.SetPositions(CollectionsMarshal.AsSpan(trajPos));
+        }
+        if (aim is not null)
+        {
+            aim.Transform.Position = new Vector3(s.X, 0f, s.Z);
+            aim.Transform.LocalScale = new Vector3(1f + s.Z * aimScaleByDist);
+        }
+    }
+
+    private void OnHookRewound()
+    {
+        InitHook();
+        fisherManAnim?.ResetTrigger("Throw");
+        fisherManAnim?.SetTrigger("Reset");
+        Go();
+        dirCurveUpdater?.StartUpdate();
+        onReset.Invoke();
     }
 }
