@@ -5,12 +5,14 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Progression;
 
 namespace Shorecast.Game.Content;
 
 /// <summary>
 /// The templates the shipped records name, assembled by code: the player, the duel opponent, a few species and
-/// the sections. They carry only what the core game uses so far; their looks and behaviour grow with the game.
+/// the sections. The player and the species come from the fishing records; the sections are stand-ins until the
+/// level records land.
 /// </summary>
 public static class StandInTemplates
 {
@@ -19,30 +21,21 @@ public static class StandInTemplates
 
     public static void RegisterAll(TemplateCatalog catalog)
     {
-        var sardine = AddFish(catalog, "fish_sardine", "Sardine", Fish.Rarity.COMMON, 5, 12, 6f, 12f);
-        var perch = AddFish(catalog, "fish_perch", "Perch", Fish.Rarity.RARE, 15, 30, 12f, 22f);
-        var pike = AddFish(catalog, "fish_pike", "Pike", Fish.Rarity.EPIC, 40, 80, 22f, 35f);
-        var marlin = AddFish(catalog, "fish_marlin", "Marlin", Fish.Rarity.LEGENDARY, 120, 240, 35f, 50f);
-        var species = new[] { (sardine, 10), (perch, 5), (pike, 2), (marlin, 1) };
+        var fish = FishTemplates.Build(FishingContent.LoadSpecies());
+        foreach (var (id, f) in fish)
+        {
+            catalog.Register(id, f.Owner);
+        }
+        Fish? Species(string id) => fish.TryGetValue(id, out var f) ? f : null;
+        // The special versions are drawn by the spawner from their species, never on their own.
+        var species = fish.Values.Where(f => !fish.Values.Any(o => o.specialVersion == f))
+            .Select(f => (f, f.rarity switch { Fish.Rarity.COMMON => 10, Fish.Rarity.RARE => 5, Fish.Rarity.EPIC => 2, _ => 1 }))
+            .ToArray();
+        var perch = Species("fish_perch") ?? species[0].f;
+        var pike = Species("fish_pike") ?? species[0].f;
 
-        var player = new SceneObject(PlayerId);
-        var fisher = player.AddComponent<Fisher>();
-        fisher.displayName = "You";
-        fisher.uiColor = Color.FromHex("#3A8DFF");
-        var hookObj = new SceneObject("Hook", player.Transform);
-        var p = player.AddComponent<Player>();
-        p.fisher = fisher;
-        p.hook = hookObj.AddComponent<Hook>();
-        // Both sticks measure from where the finger lands; the fishing one is round.
-        p.aimJoystick = new SceneObject("AimStick", player.Transform).AddComponent<JoystickController>();
-        p.aimJoystick.isRefMouseFixed = false;
-        p.aimJoystick.maxScreenRatio = new Vector2(0.15f, 0.1f);
-        var fishStick = new SceneObject("FishStick", player.Transform);
-        p.fishJoystick = fishStick.AddComponent<JoystickController>();
-        p.fishJoystick.isRefMouseFixed = false;
-        p.fishJoystick.isCircle = true;
-        p.fishJoystick.maxScreenRatio = new Vector2(0.1f, 0.06f);
-        catalog.Register(PlayerId, player);
+        var player = PlayerTemplate.Build(FishingContent.LoadTuning(), ProgressionContent.LoadBaseItem(), PlayerId);
+        catalog.Register(PlayerId, player.Owner);
 
         var opponent = new SceneObject(OpponentId);
         var aiFisher = opponent.AddComponent<Fisher>();
@@ -54,21 +47,6 @@ public static class StandInTemplates
         AddSection(catalog, "section_reef", 1, species, perch);
         AddSection(catalog, "section_bay", 2, species, pike);
         AddSection(catalog, "section_duel", 1, species, perch);
-    }
-
-    private static Fish AddFish(TemplateCatalog catalog, string id, string name, Fish.Rarity rarity, int priceMin, int priceMax, float pvpMin, float pvpMax)
-    {
-        var o = new SceneObject(id);
-        var f = o.AddComponent<Fish>();
-        f.displayName = name;
-        f.rarity = rarity;
-        f.sellPriceMin = priceMin;
-        f.sellPriceMax = priceMax;
-        f.pvpScoreMin = pvpMin;
-        f.pvpScoreMax = pvpMax;
-        f.scaleMinMax = new Vector2(0.8f, 1.3f);
-        catalog.Register(id, o);
-        return f;
     }
 
     private static void AddSection(TemplateCatalog catalog, string id, int difficulty, (Fish fish, int weight)[] species, Fish specific)
