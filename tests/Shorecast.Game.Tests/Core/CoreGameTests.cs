@@ -33,7 +33,7 @@ public class CoreGameTests
         f.Host.Step();
         Assert.Same(core.GS_STARTED, f.State);
         Assert.True(f.Scene.DynamicCont.ActiveSelf);
-        Assert.True(f.Player.Aiming);
+        Assert.True(f.Player.isAiming);
         Assert.Same(f.Player, core.GetCurrentInputsListener());
         Assert.Equal("Aim", f.Scene.Camera.LastCommand);
 
@@ -94,7 +94,7 @@ public class CoreGameTests
         Assert.Equal(new[] { 0, 1 }, f.Scene.Objectives.currentObjectives.Select(o => o.catchAmountCurrent));
         Assert.Same(f.Core.GS_STARTED, f.State);
         Assert.Null(f.Player.hook!.CurrentCatch);
-        Assert.Equal(1, f.Player.hook.RewindCount);
+        Assert.Equal(HookState.REWIND, f.Player.hook.State);
 
         f.Player.LandFish(f.Species("fish_pike"), 0f);
         f.Core.ConfirmFish();
@@ -148,6 +148,7 @@ public class CoreGameTests
         core.Go();
         f.Host.Step();
 
+        float firstAim = f.Player.timeCanThrow;
         core.EndSection();
         Assert.Same(core.GS_SECTION_ENDING, f.State);
         Assert.Equal(1, f["sectionCompleted"]);
@@ -161,7 +162,7 @@ public class CoreGameTests
         Assert.Null(core.GetCurrentInputsListener());
         f.Host.StepSeconds(1.05f);
         Assert.Same(core.GS_STARTED, f.State);
-        Assert.Equal(2, f.Player.GoCount);
+        Assert.True(f.Player.timeCanThrow > firstAim, "aiming restarts in the next section");
 
         core.EndSection();
         f.Host.StepSeconds(0.55f);

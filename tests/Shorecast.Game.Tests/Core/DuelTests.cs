@@ -31,7 +31,8 @@ public class DuelTests
         Assert.Equal("section_duel", f.Scene.Builder.CurrentSection()!.Name);
         var ai = f.Core.CurrentAi!;
         Assert.True(ai.Started);
-        Assert.Equal(4, ai.fishPool.Count);
+        Assert.Equal(f.Scene.Builder.CurrentSection()!.Owner.GetComponentInChildren<FishSpawner>()!.fishPool.Count, ai.fishPool.Count);
+        Assert.NotEmpty(ai.fishPool);
         Assert.Equal(0, f.Core.GetCurrenciesToWinFinal());
     }
 
@@ -87,11 +88,12 @@ public class DuelTests
         Assert.False(f.Core.CurrentAi.Started);
 
         Assert.True(f.Core.CanRevive());
+        float firstAim = f.Player.timeCanThrow;
         f.Core.Revive();
         Assert.False(f.Core.CanRevive());
         Assert.Same(f.Core.GS_STARTED, f.State);
         Assert.Equal(1, f["revive"]);
-        Assert.Equal(2, f.Player.GoCount);
+        Assert.True(f.Player.timeCanThrow > firstAim, "the revive resumes aiming");
         Assert.True(f.Core.CurrentAi.Started);
         Assert.Same(f.Player, f.Core.GetCurrentInputsListener());
 
@@ -181,10 +183,10 @@ public class DuelTests
         var water = new System.Numerics.Vector2(540, 400);
         f.Host.PointerDown(water);
         f.Host.PointerMove(water + new System.Numerics.Vector2(0, -50));
-        Assert.True(f.Player.Pulling);
+        Assert.True(f.Player.hook!.pulling);
         f.Host.PointerUp(water);
+        Assert.False(f.Player.hook.pulling);
         f.Player.LandFish(f.Species("fish_sardine"), 0.5f);
-        Assert.Equal(new[] { "down", "move", "up" }, f.Player.Inputs);
 
         f.Host.StepSeconds(58f);
         Assert.Null(f.Core.PvpWinner);

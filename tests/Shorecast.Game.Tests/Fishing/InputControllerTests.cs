@@ -37,24 +37,30 @@ public class InputControllerTests
         f.Core.Warmup(0, false);
         f.Host.Step();
         Stroke(f, Water, Water + new Vector2(40, 0));
-        Assert.Empty(f.Player.Inputs);
+        Assert.False(f.Player.down);
 
         f.Core.Go();
         f.Host.Step();
-        var stick = f.Player.ActiveJoystick!;
+        var stick = f.Player.joystickController!;
+        Assert.Same(f.Player.joystickControllerWhenAiming, stick);
         f.Host.PointerDown(Water);
         Assert.True(stick.Touching);
-        Assert.True(f.Player.Pulling);
+        Assert.True(f.Player.down);
         Assert.Equal(Water, stick.refMouse);
-        f.Host.PointerMove(Water + new Vector2(81, -96)); // half of the 162 × 192 px range
-        Assert.Equal(new Vector2(0.5f, -0.5f), stick.lastMove);
+        var half = stick.RangePixels * 0.5f;
+        f.Host.PointerMove(Water + new Vector2(half.X, -half.Y));
+        Assert.Equal(0.5f, stick.lastMove.X, 4);
+        Assert.Equal(-0.5f, stick.lastMove.Y, 4);
+        Assert.True(f.Player.hook!.pulling);
         f.Host.PointerUp(Water);
         Assert.False(stick.Touching);
-        Assert.Equal(new[] { "down", "move", "up" }, f.Player.Inputs);
+        Assert.False(f.Player.hook.pulling);
 
         f.Core.Win();
-        Stroke(f, Water, Water + new Vector2(40, 0));
-        Assert.Equal(3, f.Player.Inputs.Count);
+        var elsewhere = new Vector2(100, 100);
+        Stroke(f, elsewhere, elsewhere + new Vector2(40, 0));
+        Assert.Equal(Water, stick.refMouse);
+        Assert.False(stick.Touching);
     }
 
     [Fact]
@@ -67,12 +73,16 @@ public class InputControllerTests
         Stroke(f, OnButton, OnButton);
         Stroke(f, OnButton, Water);
         Assert.Equal(1, clicks);
-        Assert.Empty(f.Player.Inputs);
+        Assert.False(f.Player.down);
         Assert.False(f.Scene.Input.downValid);
 
         // Only where a touch begins counts: one from the water keeps reaching the player over the button.
-        Stroke(f, Water, OnButton);
-        Assert.Equal(new[] { "down", "move", "move", "up" }, f.Player.Inputs);
+        var stick = f.Player.joystickController!;
+        f.Host.PointerDown(Water);
+        f.Host.PointerMove(OnButton);
+        Assert.Equal(Water, stick.refMouse);
+        Assert.Equal(OnButton, stick.lastScreenPos);
+        f.Host.PointerUp(OnButton);
         Assert.Equal(1, clicks);
     }
 
@@ -82,19 +92,20 @@ public class InputControllerTests
         var f = Playing(out _);
         f.Host.PointerDown(Water);
         f.Host.PointerMove(Water + new Vector2(10, 10));
-        Assert.True(f.Player.Pulling);
+        var stick = f.Player.joystickController!;
+        Assert.True(f.Player.hook!.pulling);
 
         f.Host.PointerCancel();
-        Assert.Equal(new[] { "down", "move", "cancel" }, f.Player.Inputs);
-        Assert.False(f.Player.Pulling);
-        Assert.False(f.Player.ActiveJoystick!.Touching);
+        Assert.False(f.Player.hook.pulling);
+        Assert.False(stick.Touching);
         Assert.False(f.Scene.Input.downValid);
 
         f.Host.PointerMove(Water + new Vector2(30, 30)); // the same finger, still down
         f.Host.PointerUp(Water);
-        Assert.Equal(3, f.Player.Inputs.Count);
+        Assert.False(stick.Touching);
+        Assert.Equal(Water + new Vector2(10, 10), stick.lastScreenPos);
 
         f.Host.PointerDown(Water);
-        Assert.Equal("down", f.Player.Inputs[^1]);
+        Assert.True(stick.Touching);
     }
 }
