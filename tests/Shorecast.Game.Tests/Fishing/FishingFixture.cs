@@ -1,0 +1,71 @@
+using System.Numerics;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Fishing;
+using Shorecast.Game.Tests.Core;
+
+namespace Shorecast.Game.Tests.Fishing;
+
+/// <summary>A core game in play with the shipped player and species, and helpers that touch the screen like a player.</summary>
+internal sealed class FishingFixture
+{
+    public static readonly Vector2 Finger = new(540, 700);
+
+    public FishingFixture(int seed = 11)
+    {
+        Core = new CoreSceneFixture(CoreSceneFixture.Def(), seed: seed);
+        Core.Core.Warmup(0, false);
+        Core.Host.Step();
+        Core.Core.Go();
+        Core.Host.Step();
+    }
+
+    public CoreSceneFixture Core { get; }
+
+    public Player Player => Core.Player;
+
+    public Hook Hook => Player.hook!;
+
+    public Engine.Hosting.HeadlessHost Host => Core.Host;
+
+    public float Now => Host.World.Time.Time;
+
+    /// <summary>A fish of species <paramref name="id"/> at <paramref name="at"/>; <paramref name="still"/> keeps it from roaming.</summary>
+    public Fish AddFish(string id, Vector3 at, bool still = true)
+    {
+        var template = Core.Species(id);
+        var fish = EngineObject.Instantiate(template, Core.Scene.DynamicCont.Transform);
+        fish.Name = template.Name;
+        fish.Setup(template, at);
+        if (still)
+        {
+            fish.speed = 0f;
+        }
+        return fish;
+    }
+
+    /// <summary>Presses, waits past the throw delay and releases: the joystick scheme's throw at the centre's force.</summary>
+    public void Throw()
+    {
+        Host.PointerDown(Finger);
+        Host.StepSeconds(Player.delayCanThrow + 0.1f);
+        Host.PointerUp(Finger);
+    }
+
+    public bool StepUntilState(HookState state, float seconds) => Host.StepUntil(() => Hook.State == state, (int)(seconds * 60));
+
+    /// <summary>Holds the fishing stick at full deflection towards <paramref name="pull"/>(ideal pull) for at most <paramref name="seconds"/>.</summary>
+    public void Pull(Func<Vector2, Vector2> pull, float seconds, Func<bool> until)
+    {
+        var stick = Player.joystickControllerWhenFishing!;
+        Host.PointerDown(Finger);
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i < frames && !until(); i++)
+        {
+            var p = pull(Hook.IdealPullDelta);
+            // The pull is (stick x, -stick y): dragging down pulls back.
+            var m = new Vector2(p.X, -p.Y);
+            Host.PointerMove(stick.refMouse + m * stick.RadiusPixels);
+        }
+        Host.PointerUp(stick.lastScreenPos);
+    }
+}
