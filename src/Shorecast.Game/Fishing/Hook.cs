@@ -340,7 +340,7 @@ public class Hook : CoreBehaviour
     }
 
     /// <summary>One step of the fight against <paramref name="fish"/>.</summary>
-    internal void UpdateFishDamages(Fish fish)
+    public void UpdateFishDamages(Fish fish)
     {
         float r = fish.DeltaXRatio;
         var p = PullDelta;

@@ -51,6 +51,15 @@ internal sealed class FishingFixture
         Host.PointerUp(Finger);
     }
 
+    /// <summary>Puts the hook on the water at <paramref name="at"/>, as a throw landing there would.</summary>
+    public void DropHookAt(Vector3 at)
+    {
+        Hook.PreLaunch();
+        Hook.Transform.Position = new Vector3(at.X, 0f, at.Z);
+        Hook.Throw(Vector3.Zero);
+        Host.Step();
+    }
+
     public bool StepUntilState(HookState state, float seconds) => Host.StepUntil(() => Hook.State == state, (int)(seconds * 60));
 
     /// <summary>Holds the fishing stick at full deflection towards <paramref name="pull"/>(ideal pull) for at most <paramref name="seconds"/>.</summary>

@@ -36,6 +36,11 @@ public class FishingSceneTests
         Assert.True(fish.Hung);
         Assert.Equal(1, catches);
         Assert.Equal(1, f.Core["catch"]);
+        // Felt as well as seen: a light tap at the splash, a medium one at the bite, pulses while pulling.
+        var haptics = f.Host.Haptics.Calls;
+        Assert.Contains("light", haptics);
+        Assert.Contains("medium", haptics);
+        Assert.Contains(haptics, c => c.StartsWith("constant", StringComparison.Ordinal));
         Assert.InRange(took, 4f, 15f);
 
         f.Core.Core.ConfirmFish();
