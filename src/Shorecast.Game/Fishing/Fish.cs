@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Shorecast.Engine.Events;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
-using Shorecast.Engine.Routines;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Toolkit.Random;
@@ -97,7 +95,8 @@ public class Fish : Behaviour
 
     public CodeEvent onDestroy = new();
 
-    [NonSerialized] private RoutineHandle? _idleFx;
+    // The idle ripple runs on a timer rather than a routine, so a section full of fish allocates nothing per frame.
+    [NonSerialized] private float _nextIdleFx = -1f;
 
     public string Id => string.IsNullOrEmpty(overrideId) ? Owner.Name : overrideId;
 
@@ -154,35 +153,23 @@ public class Fish : Behaviour
         Transform.Rotation = MathX.AngleAxis(GlobalRandom.MinMax(0, 360), Vector3.UnitY);
         nextRotationTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
         rotationDir = GlobalRandom.Bool() ? 1f : -1f;
-        _idleFx?.Stop();
-        _idleFx = null;
-        if (unhookedFx is not null && World is not null && IsActiveAndEnabled)
-        {
-            _idleFx = StartRoutine(IdleFx());
-        }
+        _nextIdleFx = unhookedFx is not null ? Now + NextIdleDelay() : -1f;
     }
 
-    protected override void OnEnable()
+    private float NextIdleDelay() => GlobalRandom.MinMax(randomDelayUnhookedFx.X, randomDelayUnhookedFx.Y);
+
+    protected override void Update()
     {
-        if (unhookedFx is not null && _idleFx is null && IsBorn)
+        if (_nextIdleFx < 0f || Now < _nextIdleFx || unhookedFx is null)
         {
-            _idleFx = StartRoutine(IdleFx());
+            return;
         }
-    }
-
-    protected override void OnDisable() => _idleFx = null;
-
-    private IEnumerator IdleFx()
-    {
-        while (true)
+        _nextIdleFx = Now + NextIdleDelay();
+        if (Hook is null)
         {
-            yield return Wait.Seconds(GlobalRandom.MinMax(randomDelayUnhookedFx.X, randomDelayUnhookedFx.Y));
-            if (Hook is null && unhookedFx is not null)
-            {
-                var p = Transform.Position;
-                unhookedFx.Transform.Position = new Vector3(p.X, 0f, p.Z);
-                unhookedFx.Emit(6);
-            }
+            var p = Transform.Position;
+            unhookedFx.Transform.Position = new Vector3(p.X, 0f, p.Z);
+            unhookedFx.Emit(6);
         }
     }
 
