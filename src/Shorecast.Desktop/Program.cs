@@ -15,6 +15,10 @@ internal static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (args is ["--fishing", .. var fishingArgs])
+        {
+            return Fishing.FishingLauncher.Run(fishingArgs);
+        }
         var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {

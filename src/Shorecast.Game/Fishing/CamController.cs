@@ -30,9 +30,9 @@ public class CamController : Behaviour
     public float currentResistRatio;
 
     /// <summary>Camera place behind and above the fisher, and how far ahead over the water it looks while aiming.</summary>
-    public Vector3 aimOffset = new(0f, 3.2f, -6.5f);
+    public Vector3 aimOffset = new(-1.3f, 3.9f, -6f);
 
-    public float aimLookAhead = 9f;
+    public float aimLookAhead = 10f;
 
     /// <summary>How far the camera leans towards the hook once it is out (0 stays on the fisher, 1 goes with the hook).</summary>
     public float hookFollow = 0.35f;

@@ -32,7 +32,7 @@ public class FishingRod : Behaviour
     public float minBlendRatio = 0.1f;
 
     /// <summary>Total pitch in degrees shared by the segments at full bend.</summary>
-    public float maxBlend = 70f;
+    public float maxBlend = 50f;
 
     public float blendSpeed = 3f;
     public AnimationCurve bendShakeCurve = AnimationCurve.Linear(0f, 0f, 1f, 0f);

@@ -25,7 +25,6 @@ public static class PlayerTemplate
     public const float ThrowClipLength = 0.7f;
 
     public static readonly Vector3 HandPosition = new(0.38f, 1.15f, 0.35f);
-    public static readonly Vector3 AimStart = new(0.4f, 3.0f, 2.0f);
     public static readonly Vector3 CatchFishPosition = new(0.6f, 1.6f, 0.9f);
 
     public static Player Build(FishingTuningDef tuning, ItemDef? baseItem, string name = "player")
@@ -96,8 +95,9 @@ public static class PlayerTemplate
         var rod = BuildRod(swing);
         p.rod = rod;
 
+        // The throw leaves from where the rod tip rests while aiming, so the preview starts at the tip.
         var aimStart = new SceneObject("AimStart", root.Transform);
-        aimStart.Transform.LocalPosition = AimStart;
+        aimStart.Transform.LocalPosition = root.Transform.InverseTransformPoint(rod.tip!.Position);
         p.aimStartPos = aimStart;
         var catchPos = new SceneObject("CatchFishPosition", root.Transform);
         catchPos.Transform.LocalPosition = CatchFishPosition;
@@ -331,10 +331,9 @@ public static class PlayerTemplate
     {
         var arrowMat = new Material("aim arrow") { color = new Color(1f, 0.97f, 0.88f, 0.9f), unlit = true, renderQueue = 3000 };
         var arrow = new SceneObject("AimArrow", root.Transform);
-        arrow.Transform.LocalPosition = new Vector3(0.4f, 0.05f, 2.2f);
-        var shaft = Part(arrow, "Shaft", MeshPrimitives.Cube(), arrowMat, new Vector3(0f, 0f, 0.7f), new Vector3(0.12f, 0.02f, 1.2f));
-        shaft.Transform.LocalRotation = Quaternion.Identity;
-        var head = Part(arrow, "Head", MeshPrimitives.Cone(0.5f, 1f, 3), arrowMat, new Vector3(0f, 0f, 1.45f), new Vector3(0.45f, 0.4f, 0.1f));
+        arrow.Transform.LocalPosition = new Vector3(0.3f, 0.06f, 4.2f);
+        Part(arrow, "Shaft", MeshPrimitives.Cube(), arrowMat, new Vector3(0f, 0f, 1f), new Vector3(0.18f, 0.02f, 2f));
+        var head = Part(arrow, "Head", MeshPrimitives.Cone(0.5f, 1f, 3), arrowMat, new Vector3(0f, 0f, 2.3f), new Vector3(0.7f, 0.6f, 0.1f));
         head.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
         arrow.SetActive(false);
         p.aimArrow = arrow;

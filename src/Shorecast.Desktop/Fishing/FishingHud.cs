@@ -1,0 +1,214 @@
+using System.Numerics;
+using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
+using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
+
+namespace Shorecast.Desktop.Fishing;
+
+/// <summary>
+/// What a first-time player needs on screen: a hint for the moment, the throw's force while aiming, the pull
+/// stick with the green dot to pull towards and the line's strain while a fish fights, and cards for a landed
+/// fish, a lost one and a cleared level.
+/// </summary>
+internal sealed class FishingHud : Behaviour
+{
+    public static readonly Vector4 Card = UiColors.Rgb(0x17, 0x38, 0x4F);
+    public static readonly Vector4 Cream = UiColors.Rgb(0xFF, 0xF6, 0xE0);
+    public static readonly Vector4 Mist = UiColors.Rgb(0xC9, 0xDD, 0xE6);
+    public static readonly Vector4 Gold = UiColors.Rgb(0xF4, 0xC5, 0x42);
+    public static readonly Vector4 Good = UiColors.Rgb(0x3D, 0xDC, 0x84);
+    public static readonly Vector4 Bad = UiColors.Rgb(0xFF, 0x4A, 0x3D);
+
+    public const string AimHint = "Press and drag: up throws farther, sideways aims.\nLet go to throw.";
+    public const string WaitHint = "Wait for a bite: fish swim to the float.\nHold and drag down to bring the float back.";
+    public const string FightHint = "Fish on! Hold and drag towards the green dot.\nA red line means the wrong way: it will snap!";
+
+    public CoreScene? scene;
+
+    [NonSerialized] private Canvas _canvas = null!;
+    [NonSerialized] private Label _hint = null!;
+    [NonSerialized] private RectTransform _forceBar = null!;
+    [NonSerialized] private Image _forceFill = null!;
+    [NonSerialized] private RectTransform _strainBar = null!;
+    [NonSerialized] private Image _strainFill = null!;
+    [NonSerialized] private RectTransform _ring = null!;
+    [NonSerialized] private Image _ringImage = null!;
+    [NonSerialized] private RectTransform _knob = null!;
+    [NonSerialized] private RectTransform _dot = null!;
+    [NonSerialized] private Label _toast = null!;
+    [NonSerialized] private float _toastUntil;
+    [NonSerialized] private Button _catchCard = null!;
+    [NonSerialized] private Label _catchText = null!;
+    [NonSerialized] private Button _wonCard = null!;
+    [NonSerialized] private Label _counter = null!;
+    [NonSerialized] private Player? _listened;
+    [NonSerialized] private int _catches;
+
+    public static FishingHud Build(World world, CoreScene scene)
+    {
+        var canvas = UiBuild.Canvas(world, "Fishing HUD", sortingOrder: 5);
+        var hud = canvas.Owner.AddComponent<FishingHud>();
+        hud.scene = scene;
+        hud._canvas = canvas;
+        var root = canvas.Owner.GetComponent<RectTransform>()!;
+        var top = new Vector2(0.5f, 1f);
+
+        var hintRt = UiBuild.Rect("Hint", root, top, top, new Vector2(1000, 150), new Vector2(0, -60));
+        hintRt.pivot = top;
+        UiBuild.Image(hintRt, Card with { W = 0.82f }, null, 30).raycastTarget = false;
+        var hintText = UiBuild.Rect("Text", hintRt, Vector2.Zero, Vector2.One, new Vector2(-48, -24));
+        hud._hint = UiBuild.Label(hintText, AimHint, 36, Cream, TextAnchor.MiddleCenter);
+        hud._hint.raycastTarget = false;
+
+        var counterRt = UiBuild.Rect("Counter", root, top, top, new Vector2(600, 60), new Vector2(0, -222));
+        hud._counter = UiBuild.Label(counterRt, "", 32, Mist, TextAnchor.MiddleCenter);
+        hud._counter.raycastTarget = false;
+
+        (hud._forceBar, hud._forceFill) = Bar(root, "Force", new Vector2(0.5f, 0f), new Vector2(0, 140), "THROW FORCE", Gold);
+        (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "LINE STRAIN", Bad);
+
+        hud._ring = Dot(root, "Stick Ring", 200, new Vector4(1, 1, 1, 0.18f));
+        hud._ringImage = hud._ring.Owner.GetComponent<Image>()!;
+        hud._knob = Dot(root, "Stick Knob", 84, new Vector4(1, 1, 1, 0.7f));
+        hud._dot = Dot(root, "Ideal Pull", 46, Good);
+
+        var toastRt = UiBuild.Centered("Toast", root, new Vector2(900, 120), new Vector2(0, 260));
+        hud._toast = UiBuild.Label(toastRt, "", 52, Cream, TextAnchor.MiddleCenter);
+        hud._toast.bold = true;
+        hud._toast.raycastTarget = false;
+
+        var catchRt = UiBuild.Centered("Catch Card", root, new Vector2(860, 380), new Vector2(0, 120));
+        hud._catchCard = UiBuild.Button(catchRt, Card, " ", 40, Cream, 36);
+        hud._catchText = catchRt.Transform.GetChild(0).Owner.GetComponent<Label>()!;
+        hud._catchCard.onClick.AddListener(hud.ConfirmCatch);
+        hud.CatchCard = catchRt.Owner;
+        catchRt.Owner.SetActive(false);
+
+        var wonRt = UiBuild.Centered("Won Card", root, new Vector2(860, 300), new Vector2(0, 120));
+        hud._wonCard = UiBuild.Button(wonRt, Card, "<size=60><b><color=#F4C542>Level cleared!</color></b></size>\n\nTap to fish on", 40, Cream, 36);
+        hud._wonCard.onClick.AddListener(hud.PlayAgain);
+        wonRt.Owner.SetActive(false);
+        hud.WonCard = wonRt.Owner;
+        scene.Core.onGameWon.AddListener(() => wonRt.Owner.SetActive(true));
+        scene.Core.onCatchFish.AddListener(hud.ShowCatch);
+        return hud;
+    }
+
+    private static (RectTransform bar, Image fill) Bar(RectTransform root, string name, Vector2 anchor, Vector2 at, string title, Vector4 color)
+    {
+        var rt = UiBuild.Rect(name, root, anchor, anchor, new Vector2(620, 44), at);
+        UiBuild.Image(rt, new Vector4(0.06f, 0.16f, 0.24f, 0.75f), null, 22).raycastTarget = false;
+        var fillRt = UiBuild.Rect("Fill", rt, Vector2.Zero, Vector2.One, new Vector2(-12, -12));
+        var fill = UiBuild.Image(fillRt, color, null, 16);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        var label = UiBuild.Rect("Title", rt, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(300, 50), new Vector2(0, 40));
+        UiBuild.Image(label, new Vector4(0.06f, 0.16f, 0.24f, 0.75f), null, 20).raycastTarget = false;
+        var text = UiBuild.Label(UiBuild.Stretch("Text", label), title, 30, Cream, TextAnchor.MiddleCenter);
+        text.bold = true;
+        text.raycastTarget = false;
+        return (rt, fill);
+    }
+
+    private static RectTransform Dot(RectTransform root, string name, float size, Vector4 color)
+    {
+        var rt = UiBuild.Rect(name, root, Vector2.Zero, Vector2.Zero, new Vector2(size, size));
+        UiBuild.Image(rt, color, null, size * 0.5f).raycastTarget = false;
+        rt.Owner.SetActive(false);
+        return rt;
+    }
+
+    public SceneObject CatchCard { get; private set; } = null!;
+
+    public SceneObject WonCard { get; private set; } = null!;
+
+    private Player? Player => scene?.Core.CurrentPlayer;
+
+    private float Now => World?.Time.Time ?? 0f;
+
+    private void ShowCatch(Fish? fish)
+    {
+        _catches++;
+        string name = fish?.displayName ?? "A fish";
+        string line = fish is null ? "" : $"\n{fish.GetWeight():0.00} kg  ·  <color=#F4C542>{fish.SellPrice} coins</color>";
+        _catchText.text = $"<size=60><b>{name}</b></size>{line}\n\n<color=#C9DDE6>Tap to fish again</color>";
+        _catchCard.Owner.SetActive(true);
+    }
+
+    /// <summary>Dismisses the caught-fish card as its button would.</summary>
+    public void ConfirmCatch()
+    {
+        _catchCard.Owner.SetActive(false);
+        scene?.Core.ConfirmFish();
+    }
+
+    public void PlayAgain()
+    {
+        _wonCard.Owner.SetActive(false);
+        _listened = null;
+        scene?.Core.Warmup(0, false);
+        scene?.Core.Go();
+    }
+
+    private void OnReleased(Fish fish) => Toast(fish.forceRelease ? "Snap! The line broke." : $"The {fish.displayName.ToLowerInvariant()} got away.");
+
+    private void Toast(string text)
+    {
+        _toast.text = text;
+        _toastUntil = Now + 2.5f;
+    }
+
+    protected override void LateUpdate()
+    {
+        var p = Player;
+        var hook = p?.hook;
+        if (p is null || hook is null)
+        {
+            return;
+        }
+        if (!ReferenceEquals(_listened, p))
+        {
+            p.onReleaseFish += OnReleased;
+            _listened = p;
+        }
+        _toast.Owner.SetActive(Now < _toastUntil);
+        _counter.text = _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
+
+        _hint.text = hook.State switch
+        {
+            HookState.WAITING => AimHint,
+            HookState.PRE_LAUNCH or HookState.AIR => "Cast!",
+            HookState.WATER_FREE => WaitHint,
+            HookState.WATER_HOOKED => FightHint,
+            HookState.HANG => "Landed!",
+            _ => "Reeling in…",
+        };
+
+        _forceBar.Owner.SetActive(hook.State == HookState.WAITING && p.ShowAiming);
+        _forceFill.fillAmount = p.launchForceRatio;
+        bool fighting = hook.State == HookState.WATER_HOOKED;
+        _strainBar.Owner.SetActive(fighting);
+        _strainFill.fillAmount = Math.Clamp(hook.GetSnapRatio(), 0f, 1f);
+
+        var stick = p.joystickController;
+        bool showStick = stick is not null && stick.Touching && hook.InWater();
+        _ring.Owner.SetActive(showStick);
+        _knob.Owner.SetActive(showStick);
+        _dot.Owner.SetActive(showStick && fighting);
+        if (showStick)
+        {
+            float scale = MathF.Max(0.0001f, _canvas.ScaleFactor);
+            var centre = stick!.refMouse / scale;
+            float radius = stick.RadiusPixels / scale;
+            _ring.sizeDelta = new Vector2(radius * 2f);
+            _ringImage.cornerRadius = radius;
+            _ring.anchoredPosition = centre;
+            _knob.anchoredPosition = centre + stick.KnobOffsetPixels / scale;
+            // The pull is (stick x, -stick y): the green dot sits where the knob pulls best.
+            var ideal = hook.IdealPullDelta;
+            _dot.anchoredPosition = centre + new Vector2(ideal.X, -ideal.Y) * radius;
+        }
+    }
+}

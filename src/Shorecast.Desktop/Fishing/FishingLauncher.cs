@@ -1,0 +1,71 @@
+using Shorecast.Desktop.Hosting;
+using Shorecast.Desktop.Platform;
+using Shorecast.Engine.Platform;
+
+namespace Shorecast.Desktop.Fishing;
+
+/// <summary>
+/// <c>--fishing</c>: opens the window on the playable fishing scene. Takes the program's <c>--frames</c> and
+/// <c>--screenshot</c>, and the developer option <c>--autoplay good|snap</c> that plays by itself.
+/// </summary>
+internal static class FishingLauncher
+{
+    public const string Usage = "usage: Shorecast.Desktop --fishing [--autoplay good|snap] [--frames N] [--screenshot PATH.png]";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        string? autoplay = null;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--autoplay")
+            {
+                if (i + 1 >= args.Count || args[i + 1] is not ("good" or "snap"))
+                {
+                    Console.Error.WriteLine("error: --autoplay needs 'good' or 'snap'");
+                    Console.Error.WriteLine(Usage);
+                    return Program.ExitUsage;
+                }
+                autoplay = args[++i];
+                continue;
+            }
+            rest.Add(args[i]);
+        }
+        var options = LaunchOptions.Parse(rest, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(Usage);
+            return Program.ExitUsage;
+        }
+        var problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"error: cannot open a window: {problem}; run under a desktop session or xvfb-run -a");
+            return Program.ExitNoDisplay;
+        }
+
+        Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
+        Log.Info("Shorecast fishing scene starting.");
+        bool smoke = options.Frames is not null;
+        using var host = new DesktopHost(title: "Shorecast: fishing", randomSeed: smoke ? 20260101 : 0);
+        FishingScene.Build(host.World, autoplay);
+        int shotFailures = 0;
+        while (true)
+        {
+            bool last = host.CloseRequested || (smoke && host.FramesDrawn + 1 >= options.Frames);
+            if (!host.Frame(smoke ? 1f / 60f : null, last ? options.ScreenshotPath : null))
+            {
+                shotFailures++;
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+        host.World.Quit();
+        Log.Info($"Shorecast fishing scene closed after {host.FramesDrawn} frames.");
+        Log.CloseFile();
+        return shotFailures == 0 ? 0 : 1;
+    }
+}

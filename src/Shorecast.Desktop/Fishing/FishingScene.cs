@@ -1,0 +1,117 @@
+using System.Numerics;
+using Shorecast.Desktop.Showcase;
+using Shorecast.Engine.Audio;
+using Shorecast.Engine.Maths;
+using Shorecast.Engine.Platform;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
+using Shorecast.Game.Core;
+using Shorecast.Toolkit.Pooling;
+
+namespace Shorecast.Desktop.Fishing;
+
+/// <summary>
+/// A playable core game in one section of water: the shore and the water around the shipped player, a few fish
+/// kept in stock, the pull stick and hints on screen. Levels and screens join it when their work lands.
+/// </summary>
+internal static class FishingScene
+{
+    public static readonly Color SkyTop = Color.FromHex(0x3F7FC4);
+    public static readonly Color SkyHorizon = Color.FromHex(0xCFE4EC);
+    public static readonly Color Water = Color.FromHex(0x2A7394, 0.88f);
+    public static readonly Color Sand = Color.FromHex(0xE0C48A);
+    public static readonly Color Grass = Color.FromHex(0x6E9E52);
+
+    public static CoreScene Build(World world, string? autoplay)
+    {
+        PoolsManager.Init();
+        var rs = world.RenderSettings;
+        rs.skyTopColor = SkyTop;
+        rs.skyHorizonColor = SkyHorizon;
+        rs.skyBottomColor = SkyHorizon;
+        rs.fog = true;
+        rs.fogColor = SkyHorizon;
+        rs.fogStartDistance = 22f;
+        rs.fogEndDistance = 80f;
+        rs.ambientLight = new Color(0.42f, 0.45f, 0.52f);
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = MathX.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex(0xFFF1DA);
+        light.intensity = 0.85f;
+
+        var waterMesh = MeshPrimitives.Plane(70f, 90f, 48, 60);
+        waterMesh.name = "Water";
+        var water = Shape(world, "Water", waterMesh, new Material("water") { color = Water, renderQueue = 3000 }, new Vector3(0f, 0f, 44f));
+        water.AddComponent<WaterWaves>().mesh = waterMesh;
+        var sand = Shape(world, "Shore", MeshPrimitives.Cube(), new Material("sand") { color = Sand }, new Vector3(0f, -0.3f, -3.2f), new Vector3(40f, 1f, 8f));
+        sand.Transform.Rotation = MathX.Euler(-4f, 0f, 0f);
+        Shape(world, "Grass", MeshPrimitives.Cube(), new Material("grass") { color = Grass }, new Vector3(0f, -0.1f, -10f), new Vector3(40f, 1f, 6f));
+        var rock = new Material("rock") { color = Color.FromHex(0x8A8F94) };
+        Shape(world, "Rock", MeshPrimitives.Sphere(0.5f, 8, 10), rock, new Vector3(2.6f, 0.05f, 0.2f), new Vector3(1.1f, 0.6f, 0.9f));
+        Shape(world, "Rock", MeshPrimitives.Sphere(0.5f, 8, 10), rock, new Vector3(-3.2f, 0f, 0.6f), new Vector3(0.8f, 0.45f, 0.7f));
+        var hill = new Material("hill") { color = Color.FromHex(0x5E8C6A) };
+        Shape(world, "Hill", MeshPrimitives.Sphere(0.5f, 10, 16), hill, new Vector3(-18f, -2f, 62f), new Vector3(34f, 12f, 14f));
+        Shape(world, "Hill", MeshPrimitives.Sphere(0.5f, 10, 16), hill, new Vector3(16f, -3f, 70f), new Vector3(40f, 14f, 16f));
+
+        var def = LoadCore();
+        var scene = CoreScene.Build(world, def);
+        var camObj = scene.Camera.Owner;
+        var cam = camObj.AddComponent<Camera>();
+        cam.fieldOfView = 55f;
+        camObj.AddComponent<AudioListener>();
+        scene.Camera.cam = cam;
+
+        var stock = new SceneObject("Pond", scene.Root.Transform).AddComponent<PondStocker>();
+        stock.core = scene.Core;
+        var hud = FishingHud.Build(world, scene);
+        if (autoplay is not null)
+        {
+            var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
+            bot.core = scene.Core;
+            bot.hud = hud;
+            bot.pullWrong = autoplay == "snap";
+        }
+        scene.Core.Warmup(0, false);
+        scene.Core.Go();
+        return scene;
+    }
+
+    /// <summary>The shipped core record; a record that fails to load is logged and replaced by a small built one.</summary>
+    private static CoreDef LoadCore()
+    {
+        try
+        {
+            return ContentLoader.Load().core;
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"Fishing scene: the core record cannot be used ({e.Message}); playing a built-in level.");
+            return new CoreDef
+            {
+                id = "fishing",
+                throwMaxAngle = 30,
+                pullFreeSpeed = 4,
+                player = new PlayerDef { prefabs = new[] { StandInTemplates.PlayerId } },
+                progression = new ProgressionDef
+                {
+                    sections = new() { "section_cove" },
+                    levels = new() { new LevelDef { levelCount = 1000, sectionCount = 1, forcedSections = new() { "section_cove" } } },
+                },
+            };
+        }
+    }
+
+    private static SceneObject Shape(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null)
+    {
+        var o = world.CreateObject(name);
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale ?? Vector3.One;
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return o;
+    }
+}
