@@ -65,7 +65,7 @@ internal sealed class FishingAutoplay : Behaviour
                 }
                 var stick = p.joystickControllerWhenFishing!;
                 var ideal = hook.IdealPullDelta;
-                var wanted = pullWrong ? new Vector2(-ideal.X, 0.9f) : ideal;
+                var wanted = pullWrong ? new Vector2(-ideal.X, -0.9f) : ideal;
                 var target = stick.refMouse + new Vector2(wanted.X, -wanted.Y) * stick.RadiusPixels * 0.95f;
                 // A person lags behind the dot a little.
                 Move(p, Vector2.Lerp(_finger, target, 0.08f));

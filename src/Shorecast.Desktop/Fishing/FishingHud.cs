@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Content;
@@ -44,6 +45,7 @@ internal sealed class FishingHud : Behaviour
     [NonSerialized] private Label _counter = null!;
     [NonSerialized] private Player? _listened;
     [NonSerialized] private int _catches;
+    [NonSerialized] private HookState _lastState;
 
     public static FishingHud Build(World world, CoreScene scene)
     {
@@ -78,7 +80,7 @@ internal sealed class FishingHud : Behaviour
         hud._toast.bold = true;
         hud._toast.raycastTarget = false;
 
-        var catchRt = UiBuild.Centered("Catch Card", root, new Vector2(860, 380), new Vector2(0, 120));
+        var catchRt = UiBuild.Centered("Catch Card", root, new Vector2(860, 380), new Vector2(0, -380));
         hud._catchCard = UiBuild.Button(catchRt, Card, " ", 40, Cream, 36);
         hud._catchText = catchRt.Transform.GetChild(0).Owner.GetComponent<Label>()!;
         hud._catchCard.onClick.AddListener(hud.ConfirmCatch);
@@ -131,6 +133,7 @@ internal sealed class FishingHud : Behaviour
     private void ShowCatch(Fish? fish)
     {
         _catches++;
+        Log.Info($"Fishing: landed {fish?.Id} at {Now:0.00} s.");
         string name = fish?.displayName ?? "A fish";
         string line = fish is null ? "" : $"\n{fish.GetWeight():0.00} kg  ·  <color=#F4C542>{fish.SellPrice} coins</color>";
         _catchText.text = $"<size=60><b>{name}</b></size>{line}\n\n<color=#C9DDE6>Tap to fish again</color>";
@@ -152,7 +155,11 @@ internal sealed class FishingHud : Behaviour
         scene?.Core.Go();
     }
 
-    private void OnReleased(Fish fish) => Toast(fish.forceRelease ? "Snap! The line broke." : $"The {fish.displayName.ToLowerInvariant()} got away.");
+    private void OnReleased(Fish fish)
+    {
+        Log.Info($"Fishing: {fish.Id} {(fish.forceRelease ? "snapped the line" : "got away")} at {Now:0.00} s.");
+        Toast(fish.forceRelease ? "Snap! The line broke." : $"The {fish.displayName.ToLowerInvariant()} got away.");
+    }
 
     private void Toast(string text)
     {
@@ -173,6 +180,14 @@ internal sealed class FishingHud : Behaviour
             p.onReleaseFish += OnReleased;
             _listened = p;
         }
+        if (hook.State != _lastState)
+        {
+            _lastState = hook.State;
+            if (hook.State == HookState.WATER_HOOKED)
+            {
+                Log.Info($"Fishing: {hook.CurrentCatch?.Id} bit at {Now:0.00} s.");
+            }
+        }
         _toast.Owner.SetActive(Now < _toastUntil);
         _counter.text = _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
 
@@ -182,7 +197,7 @@ internal sealed class FishingHud : Behaviour
             HookState.PRE_LAUNCH or HookState.AIR => "Cast!",
             HookState.WATER_FREE => WaitHint,
             HookState.WATER_HOOKED => FightHint,
-            HookState.HANG => "Landed!",
+            HookState.HANG => "Landed! It is yours: tap the card to fish again.",
             _ => "Reeling in…",
         };
 
