@@ -252,7 +252,12 @@ public class Player : CoreBehaviour, IInputsListener
             stick?.ResetMove(new Vector2(screenPosition.X, screenPosition.Y), true);
         }
         down = true;
-        if (hook is not null && hook.State == HookState.WAITING && !useJoystick)
+        if (hook is not null && hook.State == HookState.WAITING && useJoystick)
+        {
+            // Aiming with the stick: the release throws, nothing more happens on the press.
+            return;
+        }
+        if (hook is not null && hook.State == HookState.WAITING)
         {
             // Three taps: start the direction, fix it and start the force, fix the force and throw.
             if (dirCurveUpdater is not null && dirCurveUpdater.IsRunning)
