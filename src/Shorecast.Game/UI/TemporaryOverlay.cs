@@ -100,6 +100,11 @@ public sealed class TemporaryOverlay : Behaviour
             _pendingFish = null;
             _rewardPaid = false;
         }
+        // Confirmed elsewhere (another screen, a debug call): the hook rewound and the fish is gone.
+        if (_pendingFish is not null && !IsAlive(_pendingFish))
+        {
+            _pendingFish = null;
+        }
 
         SetText(levelLabel, core.PvpMode ? "Duel" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture));
         SetText(coinsLabel, (app.appInventoryController?.GetCurrencies() ?? 0).ToString(CultureInfo.InvariantCulture) + " coins");
@@ -179,7 +184,7 @@ public sealed class TemporaryOverlay : Behaviour
     {
         var core = Core;
         var player = core?.CurrentPlayer;
-        if (core is null || !IsAlive(player) || core.GameStateMachine.CurrentState != core.GS_STARTED || _pendingFish is not null)
+        if (core is null || !IsAlive(player) || core.GameStateMachine.CurrentState != core.GS_STARTED || IsAlive(_pendingFish))
         {
             return false;
         }
