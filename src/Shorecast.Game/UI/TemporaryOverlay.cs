@@ -84,6 +84,8 @@ public sealed class TemporaryOverlay : Behaviour
         return (card.Owner, title, detail, button);
     }
 
+    protected override void Start() => Listen();
+
     protected override void Update()
     {
         Listen();
@@ -95,11 +97,6 @@ public sealed class TemporaryOverlay : Behaviour
         var state = core.GameStateMachine.CurrentState;
         bool won = state == core.GS_WON;
         bool over = state == core.GS_GAME_OVER;
-        if (state == core.GS_WARMUP)
-        {
-            _pendingFish = null;
-            _rewardPaid = false;
-        }
         // Confirmed elsewhere (another screen, a debug call): the hook rewound and the fish is gone.
         if (_pendingFish is not null && !IsAlive(_pendingFish))
         {
@@ -129,6 +126,7 @@ public sealed class TemporaryOverlay : Behaviour
     protected override void OnDestroy()
     {
         _listened?.onCatchFish.RemoveListener(OnCatch);
+        _listened?.onWarmup.RemoveListener(OnWarmup);
         _listened = null;
     }
 
@@ -139,8 +137,17 @@ public sealed class TemporaryOverlay : Behaviour
             return;
         }
         _listened?.onCatchFish.RemoveListener(OnCatch);
+        _listened?.onWarmup.RemoveListener(OnWarmup);
         _listened = Core;
         _listened?.onCatchFish.AddListener(OnCatch);
+        _listened?.onWarmup.AddListener(OnWarmup);
+    }
+
+    // A new core game: nothing pending, its reward not yet paid.
+    private void OnWarmup()
+    {
+        _pendingFish = null;
+        _rewardPaid = false;
     }
 
     private void OnCatch(Fish? fish) => _pendingFish = fish;
