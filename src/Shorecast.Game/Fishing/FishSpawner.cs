@@ -138,7 +138,7 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
 
     public void OnReset()
     {
-        if (!Started)
+        if (!HasBegun)
         {
             // Not yet started: Start populates.
             return;
@@ -148,7 +148,7 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
         _populating = StartRoutine(Populate());
     }
 
-    private bool Started => _populated || _populating.IsRunning;
+    private bool HasBegun => _populated || _populating.IsRunning;
 
     private void ClearFishes()
     {
