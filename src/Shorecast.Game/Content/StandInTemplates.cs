@@ -1,16 +1,15 @@
 using System.Numerics;
-using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
-using Shorecast.Game.Levels;
 
 namespace Shorecast.Game.Content;
 
 /// <summary>
-/// The templates the shipped records name, assembled by code: the player, the duel opponent, a few species and
-/// the sections. They carry only what the core game uses so far; their looks and behaviour grow with the game.
+/// The templates the shipped records name, assembled by code: the player, the duel opponent and a few species
+/// (sections are assembled from their own records). They carry only what the core game uses so far; their looks
+/// and behaviour grow with the game.
 /// </summary>
 public static class StandInTemplates
 {
@@ -19,11 +18,10 @@ public static class StandInTemplates
 
     public static void RegisterAll(TemplateCatalog catalog)
     {
-        var sardine = AddFish(catalog, "fish_sardine", "Sardine", Fish.Rarity.COMMON, 5, 12, 6f, 12f);
-        var perch = AddFish(catalog, "fish_perch", "Perch", Fish.Rarity.RARE, 15, 30, 12f, 22f);
-        var pike = AddFish(catalog, "fish_pike", "Pike", Fish.Rarity.EPIC, 40, 80, 22f, 35f);
-        var marlin = AddFish(catalog, "fish_marlin", "Marlin", Fish.Rarity.LEGENDARY, 120, 240, 35f, 50f);
-        var species = new[] { (sardine, 10), (perch, 5), (pike, 2), (marlin, 1) };
+        AddFish(catalog, "fish_sardine", "Sardine", Fish.Rarity.COMMON, 5, 12, 6f, 12f);
+        AddFish(catalog, "fish_perch", "Perch", Fish.Rarity.RARE, 15, 30, 12f, 22f);
+        AddFish(catalog, "fish_pike", "Pike", Fish.Rarity.EPIC, 40, 80, 22f, 35f);
+        AddFish(catalog, "fish_marlin", "Marlin", Fish.Rarity.LEGENDARY, 120, 240, 35f, 50f);
 
         var player = new SceneObject(PlayerId);
         var fisher = player.AddComponent<Fisher>();
@@ -49,11 +47,6 @@ public static class StandInTemplates
         aiFisher.uiColor = Color.FromHex("#FF6A3D");
         opponent.AddComponent<AI>().fisher = aiFisher;
         catalog.Register(OpponentId, opponent);
-
-        AddSection(catalog, "section_cove", 1, species, perch);
-        AddSection(catalog, "section_reef", 1, species, perch);
-        AddSection(catalog, "section_bay", 2, species, pike);
-        AddSection(catalog, "section_duel", 1, species, perch);
     }
 
     private static Fish AddFish(TemplateCatalog catalog, string id, string name, Fish.Rarity rarity, int priceMin, int priceMax, float pvpMin, float pvpMax)
@@ -69,28 +62,5 @@ public static class StandInTemplates
         f.scaleMinMax = new Vector2(0.8f, 1.3f);
         catalog.Register(id, o);
         return f;
-    }
-
-    private static void AddSection(TemplateCatalog catalog, string id, int difficulty, (Fish fish, int weight)[] species, Fish specific)
-    {
-        var o = new SceneObject(id);
-        var s = o.AddComponent<Section>();
-        s.difficulty = difficulty;
-        s.objectivesListPool.Add(new ObjectivesController.ObjectiveDefsPoolElem
-        {
-            weight = 3,
-            element = new List<ObjectivesController.ObjectiveDef> { new() { minMaxCatchAmount = new Vector2Int(2 + difficulty, 4 + difficulty) } },
-        });
-        s.objectivesListPool.Add(new ObjectivesController.ObjectiveDefsPoolElem
-        {
-            weight = 1,
-            element = new List<ObjectivesController.ObjectiveDef> { new() { minMaxCatchAmount = new Vector2Int(1, 2), specificFishId = specific.Id } },
-        });
-        var spawner = new SceneObject("Spawner", o.Transform).AddComponent<FishSpawner>();
-        foreach (var (fish, weight) in species)
-        {
-            spawner.fishPool.Add(new FishPoolElem { element = fish, weight = weight });
-        }
-        catalog.Register(id, o);
     }
 }
