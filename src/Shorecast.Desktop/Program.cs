@@ -12,14 +12,14 @@ internal static class Program
     {
         if (args is ["--help"] or ["-h"])
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + "]");
             return 0;
         }
         if (args is ["--fishing", .. var fishingArgs])
         {
             return Fishing.FishingLauncher.Run(fishingArgs);
         }
-        var options = LaunchOptions.Parse(args, out var error);
+        var options = LaunchOptions.Parse(GameLauncher.TakeShowcaseSwitch(args), out var error);
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");

@@ -113,12 +113,12 @@ public class TimeAndRoutineTests
         time.TimeScale = 0.5f; // bullet time
         var tutorial = time.Pause("tutorial");
         var popup = time.Pause("quit popup");
-        Assert.Equal(0f, time.TimeScale);
+        Assert.Equal(0f, time.EffectiveScale);
         tutorial.Release();
-        Assert.Equal(0f, time.TimeScale); // the popup still holds
+        Assert.Equal(0f, time.EffectiveScale); // the popup still holds
         tutorial.Release(); // releasing twice does nothing
         popup.Dispose();
-        Assert.Equal(0.5f, time.TimeScale);
+        Assert.Equal(0.5f, time.EffectiveScale);
         Assert.Equal(0, time.ActiveRequestCount);
     }
 

@@ -7,13 +7,15 @@ using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Fishing;
+using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Desktop.Fishing;
 
 /// <summary>
 /// A playable core game in one section of water: the shore and the water around the shipped player, a few fish
-/// kept in stock, the pull stick and hints on screen. Levels and screens join it when their work lands.
+/// of every species kept in stock by the section's spawner, the pull stick and hints on screen.
 /// </summary>
 internal static class FishingScene
 {
@@ -56,16 +58,13 @@ internal static class FishingScene
         Shape(world, "Hill", MeshPrimitives.Sphere(0.5f, 10, 16), hill, new Vector3(-18f, -2f, 62f), new Vector3(34f, 12f, 14f));
         Shape(world, "Hill", MeshPrimitives.Sphere(0.5f, 10, 16), hill, new Vector3(16f, -3f, 70f), new Vector3(40f, 14f, 16f));
 
-        var def = LoadCore();
-        var scene = CoreScene.Build(world, def);
+        var scene = CoreScene.Build(world, PondCore(), sections: new[] { Pond() });
         var camObj = scene.Camera.Owner;
         var cam = camObj.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         camObj.AddComponent<AudioListener>();
         scene.Camera.cam = cam;
 
-        var stock = new SceneObject("Pond", scene.Root.Transform).AddComponent<PondStocker>();
-        stock.core = scene.Core;
         var hud = FishingHud.Build(world, scene);
         if (autoplay is not null)
         {
@@ -79,29 +78,47 @@ internal static class FishingScene
         return scene;
     }
 
-    /// <summary>The shipped core record; a record that fails to load is logged and replaced by a small built one.</summary>
-    private static CoreDef LoadCore()
+    public const string PondId = "section_pond";
+
+    /// <summary>One level of one section, the pond, again and again.</summary>
+    private static CoreDef PondCore() => new()
     {
-        try
+        id = "fishing",
+        throwMaxAngle = 30,
+        pullFreeSpeed = 4,
+        player = new PlayerDef { prefabs = new[] { StandInTemplates.PlayerId } },
+        progression = new ProgressionDef
         {
-            return ContentLoader.Load().core;
+            sections = new() { PondId },
+            levels = new() { new LevelDef { levelCount = 1000, sectionCount = 1, forcedSections = new() { PondId } } },
+        },
+    };
+
+    /// <summary>A section of open water holding every species that is not itself a special version.</summary>
+    private static SectionDef Pond()
+    {
+        var species = FishingContent.LoadSpecies();
+        var specials = species.Select(s => s.specialVersion).Where(s => s.Length > 0).ToHashSet(StringComparer.Ordinal);
+        var spawner = new SectionSpawnerDef { fishCount = 7 };
+        foreach (var s in species.Where(s => !specials.Contains(s.id)))
+        {
+            spawner.fishPool.Add(new SpeciesWeightDef { element = s.id, weight = s.rarity switch { Fish.Rarity.COMMON => 10, Fish.Rarity.RARE => 5, Fish.Rarity.EPIC => 2, _ => 1 } });
         }
-        catch (ContentException e)
+        return new SectionDef
         {
-            Log.Error($"Fishing scene: the core record cannot be used ({e.Message}); playing a built-in level.");
-            return new CoreDef
+            id = PondId,
+            difficulty = 1,
+            canMirror = false,
+            spawners = { spawner },
+            objectivesListPool =
             {
-                id = "fishing",
-                throwMaxAngle = 30,
-                pullFreeSpeed = 4,
-                player = new PlayerDef { prefabs = new[] { StandInTemplates.PlayerId } },
-                progression = new ProgressionDef
+                new ObjectivesController.ObjectiveDefsPoolElem
                 {
-                    sections = new() { "section_cove" },
-                    levels = new() { new LevelDef { levelCount = 1000, sectionCount = 1, forcedSections = new() { "section_cove" } } },
+                    weight = 1,
+                    element = new List<ObjectivesController.ObjectiveDef> { new() { minMaxCatchAmount = new Vector2Int(3, 3) } },
                 },
-            };
-        }
+            },
+        };
     }
 
     private static SceneObject Shape(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null)

@@ -21,6 +21,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _transparent = new();
+    private readonly FarToNear _farToNear = new();
+
+    // A reusable comparer: a capturing lambda would allocate every frame.
+    private sealed class FarToNear : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b)
+            => Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+    }
     private RlMaterial _material;
     private Shader _shader;
     private Texture2D _particleDot;
@@ -181,8 +191,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         // Far to near so blended surfaces layer correctly.
-        var eye = camera.Transform.Position;
-        _transparent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        _farToNear.Eye = camera.Transform.Position;
+        _transparent.Sort(_farToNear);
         Raylib.BeginBlendMode(BlendMode.Alpha);
         foreach (var r in _transparent)
         {

@@ -32,6 +32,10 @@ public sealed class InputState
     /// <summary>Pointer state for the next sample: position in pixels (origin bottom-left) and whether it is pressed.</summary>
     public void FeedPointer(Vector2 position, bool pressed)
     {
+        if (pressed && !_rawDown)
+        {
+            _pressedSinceSample = true;
+        }
         _rawPosition = position;
         _rawDown = pressed;
     }
@@ -39,7 +43,14 @@ public sealed class InputState
     /// <summary>The touch is lost (focus gone, window left): the next sample reports it cancelled.</summary>
     public void FeedCancel() => _rawCancel = true;
 
-    public void FeedKey(Key key, bool pressed) => _keyRaw[(int)key] = pressed;
+    public void FeedKey(Key key, bool pressed)
+    {
+        if (pressed && !_keyRaw[(int)key])
+        {
+            _keyPressedSinceSample[(int)key] = true;
+        }
+        _keyRaw[(int)key] = pressed;
+    }
 
     // ---- read by the game ----
 
@@ -77,10 +88,46 @@ public sealed class InputState
     {
         for (int i = 0; i < _keyRaw.Length; i++)
         {
-            bool now = _keyRaw[i];
+            // A press released before this sample still counts: down now, up next frame.
+            bool now = _keyRaw[i] || (_keyPressedSinceSample[i] && !_keyHeld[i]);
+            _keyPressedSinceSample[i] = false;
+            if (_keyReleasePending[i])
+            {
+                now = _keyRaw[i];
+                _keyReleasePending[i] = false;
+            }
+            else if (now && !_keyRaw[i])
+            {
+                _keyReleasePending[i] = true;
+            }
             _keyDown[i] = now && !_keyHeld[i];
             _keyUp[i] = !now && _keyHeld[i];
             _keyHeld[i] = now;
+        }
+
+        bool tapped = _pressedSinceSample && !_rawDown && !_held && !_suppressUntilRelease;
+        _pressedSinceSample = false;
+        if (_tapEndPending)
+        {
+            _tapEndPending = false;
+            if (!_rawDown)
+            {
+                _held = false;
+                _touch = new Touch(0, _rawPosition, _rawPosition - _lastPosition, TouchPhase.Ended);
+                _hasTouch = true;
+                _lastPosition = _rawPosition;
+                return;
+            }
+        }
+        if (tapped && !_rawCancel)
+        {
+            // Down and up arrived between two samples: report the press now and its release next frame.
+            _held = true;
+            _tapEndPending = true;
+            _touch = new Touch(0, _rawPosition, Vector2.Zero, TouchPhase.Began);
+            _hasTouch = true;
+            _lastPosition = _rawPosition;
+            return;
         }
 
         if (_rawCancel)
@@ -133,4 +180,8 @@ public sealed class InputState
     }
 
     private bool _suppressUntilRelease;
+    private bool _pressedSinceSample;
+    private bool _tapEndPending;
+    private readonly bool[] _keyPressedSinceSample = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _keyReleasePending = new bool[Enum.GetValues<Key>().Length];
 }

@@ -22,7 +22,7 @@ public static class Resources
             return null;
         }
         var root = Path.GetFullPath(Root);
-        var full = Path.GetFullPath(Path.Combine(root, name + (Path.HasExtension(name) ? string.Empty : extension)));
+        var full = Path.GetFullPath(Path.Combine(root, name.EndsWith(extension, StringComparison.OrdinalIgnoreCase) ? name : name + extension));
         var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
     }

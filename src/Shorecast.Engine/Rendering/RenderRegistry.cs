@@ -35,6 +35,14 @@ public sealed class RenderRegistry
 
     internal void Remove(Light r) => _lights.Remove(r);
 
+    internal void PurgeDestroyed()
+    {
+        _meshes.RemoveAll(static r => r.IsDestroyed);
+        _lines.RemoveAll(static r => r.IsDestroyed);
+        _particles.RemoveAll(static r => r.IsDestroyed);
+        _lights.RemoveAll(static r => r.IsDestroyed);
+    }
+
     private static void AddOnce<T>(List<T> list, T item)
     {
         if (!list.Contains(item))

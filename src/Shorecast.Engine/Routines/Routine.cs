@@ -98,7 +98,18 @@ internal sealed class Routine
                     ResumeTime = world.Time.Time + s.Duration;
                     return true;
                 case Wait.UntilWait u:
-                    if (u.Done())
+                    bool done;
+                    try
+                    {
+                        done = u.Done();
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, $"Wait condition of '{Owner.Name}' failed");
+                        Stop();
+                        return false;
+                    }
+                    if (done)
                     {
                         continue;
                     }

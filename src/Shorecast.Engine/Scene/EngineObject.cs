@@ -67,7 +67,7 @@ public abstract class EngineObject
 
     public static T Instantiate<T>(T templateComponent, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
-        var copy = ObjectCloner.Instantiate(templateComponent.Owner, parent, worldPositionStays);
-        return (T)ObjectCloner.FindCounterpart(templateComponent, copy);
+        var copy = ObjectCloner.Instantiate(templateComponent.Owner, parent, worldPositionStays, out var map);
+        return (T)map[templateComponent];
     }
 }

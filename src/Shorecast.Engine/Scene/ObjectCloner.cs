@@ -17,8 +17,12 @@ public static class ObjectCloner
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
     public static SceneObject Instantiate(SceneObject template, Transform? parent, bool worldPositionStays)
+        => Instantiate(template, parent, worldPositionStays, out _);
+
+    /// <summary>As <see cref="Instantiate(SceneObject, Transform?, bool)"/>, also giving the original → copy map.</summary>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent, bool worldPositionStays, out Dictionary<object, object> map)
     {
-        var copy = Copy(template, out _);
+        var copy = Copy(template, out map);
         if (parent is not null)
         {
             copy.Transform.SetParent(parent, worldPositionStays);
@@ -48,38 +52,6 @@ public static class ObjectCloner
             }
         }
         return root;
-    }
-
-    internal static object FindCounterpart(Component original, SceneObject copyRoot)
-    {
-        // Same position in the tree, same index among components of the object.
-        var path = new List<int>();
-        var t = original.Owner.Transform;
-        var root = t.Root;
-        while (t != root)
-        {
-            path.Add(t.GetSiblingIndex());
-            t = t.Parent!;
-        }
-        var target = copyRoot.Transform;
-        for (int i = path.Count - 1; i >= 0; i--)
-        {
-            target = target.GetChild(path[i]);
-        }
-        int idx = IndexOf(original.Owner.Components, original);
-        return target.Owner.Components[idx];
-    }
-
-    private static int IndexOf(IReadOnlyList<Component> list, Component c)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], c))
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 
     private static SceneObject CopyStructure(SceneObject src, Dictionary<object, object> map)
@@ -200,6 +172,10 @@ public static class ObjectCloner
             }
             return copy;
         }
+        if (type.IsGenericType && CopyCollection(value, type, map) is { } collection)
+        {
+            return collection;
+        }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var elemType = type.GetGenericArguments()[0];
@@ -242,6 +218,56 @@ public static class ObjectCloner
         _ = declared;
         _ = freshValue;
         return value;
+    }
+
+    /// <summary>Dictionaries, sets, queues and stacks get their own container with mapped elements.</summary>
+    private static object? CopyCollection(object value, Type type, Dictionary<object, object> map)
+    {
+        var def = type.GetGenericTypeDefinition();
+        var args = type.GetGenericArguments();
+        if (def == typeof(Dictionary<,>))
+        {
+            var src = (IDictionary)value;
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry e in src)
+            {
+                copy[MapValue(e.Key, null, args[0], map)!] = MapValue(e.Value, null, args[1], map);
+            }
+            return copy;
+        }
+        if (def == typeof(HashSet<>))
+        {
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var copy = Activator.CreateInstance(type, comparer)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)value)
+            {
+                add.Invoke(copy, new[] { MapValue(item, null, args[0], map) });
+            }
+            return copy;
+        }
+        if (def == typeof(Queue<>) || def == typeof(Stack<>))
+        {
+            var items = new List<object?>();
+            foreach (var item in (IEnumerable)value)
+            {
+                items.Add(MapValue(item, null, args[0], map));
+            }
+            if (def == typeof(Stack<>))
+            {
+                // A stack enumerates top first; pushing in reverse keeps its order.
+                items.Reverse();
+            }
+            var copy = Activator.CreateInstance(type)!;
+            var add = type.GetMethod(def == typeof(Queue<>) ? "Enqueue" : "Push")!;
+            foreach (var item in items)
+            {
+                add.Invoke(copy, new[] { item });
+            }
+            return copy;
+        }
+        return null;
     }
 
     private static IEnumerable<FieldInfo> AllFields(Type t)

@@ -59,7 +59,7 @@ public sealed class SceneObject : EngineObject
         bool now = IsLive;
         if (was != now)
         {
-            World!.PropagateActivation(this, now);
+            World!.PropagateActivation(this, now, fromSetActive: true);
         }
     }
 

@@ -164,14 +164,9 @@ public sealed class Transform
             return;
         }
 
-        Vector3 worldPos = default, worldScale = default;
-        Quaternion worldRot = default;
-        if (worldPositionStays)
-        {
-            worldPos = Position;
-            worldRot = Rotation;
-            worldScale = LossyScale;
-        }
+        var oldWorldMatrix = LocalToWorld;
+        Vector3 worldPos = Position, worldScale = LossyScale;
+        Quaternion worldRot = Rotation;
 
         bool wasActive = Owner.ActiveInHierarchy;
         var oldWorld = Owner.World;
@@ -182,16 +177,28 @@ public sealed class Transform
 
         if (worldPositionStays)
         {
-            Position = worldPos;
-            Rotation = worldRot;
-            if (parent is not null)
+            // The exact local matrix keeps the pose even under mirrored or non-uniformly scaled parents.
+            var local = parent is null ? oldWorldMatrix : oldWorldMatrix * parent.WorldToLocal;
+            if (Matrix4x4.Decompose(local, out var s, out var r, out var t) && float.IsFinite(s.X + s.Y + s.Z))
             {
-                var ps = parent.LossyScale;
-                LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+                _localPosition = t;
+                _localRotation = Quaternion.Normalize(r);
+                _localScale = s;
+                MarkDirty();
             }
             else
             {
-                LocalScale = worldScale;
+                Position = worldPos;
+                Rotation = worldRot;
+                if (parent is not null)
+                {
+                    var ps = parent.LossyScale;
+                    LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+                }
+                else
+                {
+                    LocalScale = worldScale;
+                }
             }
         }
 

@@ -27,6 +27,7 @@ public sealed class World
     private readonly List<(Component c, bool wasLive)> _componentDestroyQueue = new();
     private readonly List<Camera> _cameras = new();
     private long _sequence;
+    private bool _destroyedThisFrame;
 
     private static readonly Action<Behaviour> CallUpdate = static b => Guard(b, static x => x.InvokeUpdate(), "Update");
     private static readonly Action<Behaviour> CallFixed = static b => Guard(b, static x => x.InvokeFixedUpdate(), "FixedUpdate");
@@ -195,6 +196,12 @@ public sealed class World
         Routines.ResumeFrameWaits();
         _late.Run(CallLate);
 
+        if (_destroyedThisFrame)
+        {
+            // Destroyed renderers read as gone at once: never draw them in the frame they went.
+            Renderers.PurgeDestroyed();
+            _destroyedThisFrame = false;
+        }
         RenderCameras();
 
         ApplyDestroyQueue();
@@ -270,15 +277,32 @@ public sealed class World
         }
     }
 
-    private static void Safe(Action a, Behaviour b, string what)
+    private enum Callback
+    {
+        Awake,
+        OnEnable,
+        Start,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // A switch instead of delegates keeps activation changes free of allocations.
+    private static void Call(Behaviour b, Callback which)
     {
         try
         {
-            a();
+            switch (which)
+            {
+                case Callback.Awake: b.InvokeAwake(); break;
+                case Callback.OnEnable: b.InvokeOnEnable(); break;
+                case Callback.Start: b.InvokeStart(); break;
+                case Callback.OnDisable: b.InvokeOnDisable(); break;
+                case Callback.OnDestroy: b.InvokeOnDestroy(); break;
+            }
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{what} of {b.GetType().Name} on '{b.Name}' failed");
+            Log.Exception(e, $"{which} of {b.GetType().Name} on '{b.Name}' failed");
         }
     }
 
@@ -295,7 +319,7 @@ public sealed class World
                     continue;
                 }
                 b.Started = true;
-                Safe(b.InvokeStart, b, "Start");
+                Call(b, Callback.Start);
             }
             _startBuffer.Clear();
         }
@@ -303,7 +327,11 @@ public sealed class World
 
     // ---- lifecycle plumbing ----
 
-    internal void PropagateActivation(SceneObject obj, bool live)
+    /// <summary>
+    /// Runs the activation callbacks of a subtree. With <paramref name="fromSetActive"/>, a callback that turns the
+    /// object back on stops the deactivation, so no component is left disabled on an active object.
+    /// </summary>
+    internal void PropagateActivation(SceneObject obj, bool live, bool fromSetActive = false)
     {
         if (live)
         {
@@ -311,7 +339,7 @@ public sealed class World
         }
         else
         {
-            DeactivateTree(obj);
+            DeactivateTree(obj, fromSetActive ? obj : null);
         }
     }
 
@@ -321,45 +349,119 @@ public sealed class World
         {
             return;
         }
-        var comps = obj.Components.ToArray();
-        foreach (var c in comps)
+        var comps = RentComponents(obj);
+        try
         {
-            if (!obj.IsLive)
+            foreach (var c in comps)
             {
-                return;
+                if (!obj.IsLive)
+                {
+                    return;
+                }
+                if (c.IsDestroyed)
+                {
+                    continue;
+                }
+                BringToLife(c);
             }
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-            BringToLife(c);
         }
-        var children = obj.Transform.Children.ToArray();
-        foreach (var child in children)
+        finally
         {
-            if (child.Owner.ActiveSelf && child.Parent == obj.Transform)
+            Return(comps);
+        }
+        var children = RentChildren(obj);
+        try
+        {
+            foreach (var child in children)
             {
-                ActivateTree(child.Owner);
+                if (child.Owner.ActiveSelf && child.Parent == obj.Transform)
+                {
+                    ActivateTree(child.Owner);
+                }
             }
+        }
+        finally
+        {
+            Return(children);
         }
     }
 
-    private void DeactivateTree(SceneObject obj)
+    private void DeactivateTree(SceneObject obj, SceneObject? guard)
     {
-        foreach (var c in obj.Components.ToArray())
+        var comps = RentComponents(obj);
+        try
         {
-            if (c is Behaviour b && b.InLists)
+            foreach (var c in comps)
             {
-                SetBehaviourActive(b, false);
+                if (guard is not null && guard.IsLive)
+                {
+                    return;
+                }
+                if (c is Behaviour b && b.InLists)
+                {
+                    SetBehaviourActive(b, false);
+                }
             }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        finally
         {
-            if (child.Owner.ActiveSelf)
+            Return(comps);
+        }
+        var children = RentChildren(obj);
+        try
+        {
+            foreach (var child in children)
             {
-                DeactivateTree(child.Owner);
+                if (guard is not null && guard.IsLive)
+                {
+                    return;
+                }
+                if (child.Owner.ActiveSelf)
+                {
+                    DeactivateTree(child.Owner, guard);
+                }
             }
         }
+        finally
+        {
+            Return(children);
+        }
+    }
+
+    // Snapshots for the activation walks, reused so toggling objects does not allocate.
+    private readonly Stack<List<Component>> _componentScratch = new();
+    private readonly Stack<List<Transform>> _childScratch = new();
+
+    private List<Component> RentComponents(SceneObject obj)
+    {
+        var list = _componentScratch.Count > 0 ? _componentScratch.Pop() : new List<Component>();
+        for (int i = 0; i < obj.Components.Count; i++)
+        {
+            list.Add(obj.Components[i]);
+        }
+        return list;
+    }
+
+    private List<Transform> RentChildren(SceneObject obj)
+    {
+        var list = _childScratch.Count > 0 ? _childScratch.Pop() : new List<Transform>();
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            list.Add(obj.Transform.GetChild(i));
+        }
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _componentScratch.Push(list);
+    }
+
+    private void Return(List<Transform> list)
+    {
+        list.Clear();
+        _childScratch.Push(list);
     }
 
     /// <summary>Runs creation (once) and enable for a component on a live object.</summary>
@@ -372,7 +474,7 @@ public sealed class World
             {
                 nb.Sequence = ++_sequence;
                 nb.Callbacks = Behaviour.MaskOf(nb.GetType());
-                Safe(nb.InvokeAwake, nb, "Awake");
+                Call(nb, Callback.Awake);
             }
         }
         if (c is Behaviour b && b.Enabled && !b.IsDestroyed && b.Owner.IsLive && !b.InLists)
@@ -393,7 +495,7 @@ public sealed class World
             if ((b.Callbacks & CallbackMask.Update) != 0) { _update.Add(b); }
             if ((b.Callbacks & CallbackMask.FixedUpdate) != 0) { _fixed.Add(b); }
             if ((b.Callbacks & CallbackMask.LateUpdate) != 0) { _late.Add(b); }
-            Safe(b.InvokeOnEnable, b, "OnEnable");
+            Call(b, Callback.OnEnable);
             if (!b.Started && b.InLists)
             {
                 _pendingStarts.Add(b);
@@ -410,17 +512,19 @@ public sealed class World
             if ((b.Callbacks & CallbackMask.FixedUpdate) != 0) { _fixed.Remove(b); }
             if ((b.Callbacks & CallbackMask.LateUpdate) != 0) { _late.Remove(b); }
             b.StopAllRoutines();
-            Safe(b.InvokeOnDisable, b, "OnDisable");
+            Call(b, Callback.OnDisable);
         }
     }
 
     internal void QueueDestroy(SceneObject obj, bool wasLive)
     {
+        _destroyedThisFrame = true;
         _destroyQueue.Add((obj, wasLive));
     }
 
     internal void QueueComponentDestroy(Component c, bool wasLive)
     {
+        _destroyedThisFrame = true;
         _componentDestroyQueue.Add((c, wasLive));
         if (c is Behaviour b)
         {
@@ -456,7 +560,7 @@ public sealed class World
         b.StopAllRoutines();
         if (b.IsBorn)
         {
-            Safe(b.InvokeOnDestroy, b, "OnDestroy");
+            Call(b, Callback.OnDestroy);
         }
         _ = wasLive;
     }

@@ -36,15 +36,21 @@ public sealed class GameTime
     /// <summary>Largest number of fixed steps run in one frame, so a stall cannot spiral.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 10;
 
-    /// <summary>The base time scale the game writes (bullet time, the debug speed). Never negative.</summary>
+    /// <summary>
+    /// The base time scale the game writes (bullet time, the debug speed), without pause requests, so a value
+    /// saved and restored during a pause never freezes the game. Readers that gate on the speed the game really
+    /// runs at use <see cref="EffectiveScale"/>. Never negative; a non-finite value counts as 0.
+    /// </summary>
     public float TimeScale
     {
-        get => EffectiveScale;
-        set => _baseScale = MathF.Max(0f, value);
+        get => _baseScale;
+        set => _baseScale = Sanitize(value);
     }
 
     /// <summary>The base scale alone, without pause requests.</summary>
     public float BaseTimeScale => _baseScale;
+
+    private static float Sanitize(float scale) => float.IsFinite(scale) ? MathF.Max(0f, scale) : 0f;
 
     public float EffectiveScale
     {
@@ -64,7 +70,7 @@ public sealed class GameTime
     /// <summary>Asks for the game to run at <paramref name="scale"/> (0 pauses) until the request is released.</summary>
     public TimeScaleRequest Request(float scale, string reason)
     {
-        var r = new TimeScaleRequest(this, MathF.Max(0f, scale), reason);
+        var r = new TimeScaleRequest(this, Sanitize(scale), reason);
         _requests.Add(r);
         return r;
     }

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Core;
+using Shorecast.Game.Levels;
 
 namespace Shorecast.Game.Content;
 
@@ -16,6 +17,7 @@ public static class ContentLoader
     public const string MetaName = "Core/meta";
     public const string ProgressionFolder = "Core/Progression";
     public const string AmbiancesName = "Ambiance/ambiances";
+    public const string SectionsFolder = "Levels";
 
     public static readonly JsonSerializerOptions Options = new()
     {
@@ -69,6 +71,8 @@ public static class ContentLoader
             }
         }
 
+        ReadSections(content, loadText, list, problems);
+
         var core = Read<CoreDef>(loadText, CoreName, problems);
         if (core is not null)
         {
@@ -94,6 +98,47 @@ public static class ContentLoader
             throw new ContentException(problems);
         }
         return content;
+    }
+
+    /// <summary>
+    /// Only the shipped section records, validated on their own (species are not checked against templates);
+    /// throws <see cref="ContentException"/> listing every problem.
+    /// </summary>
+    public static IReadOnlyList<SectionDef> LoadSections(IReadOnlyCollection<string>? templateIds = null)
+    {
+        var problems = new List<string>();
+        var content = new GameContent();
+        ReadSections(content, static name => Resources.LoadText(name), static folder => Resources.List(folder), problems);
+        foreach (var s in content.sections.Values)
+        {
+            ContentValidator.ValidateSection(s, content.FileOf(s), templateIds, problems);
+        }
+        if (problems.Count > 0)
+        {
+            throw new ContentException(problems);
+        }
+        return content.sections.Values.ToList();
+    }
+
+    private static void ReadSections(GameContent content, Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list, List<string> problems)
+    {
+        foreach (var name in list(SectionsFolder))
+        {
+            var s = Read<SectionDef>(loadText, name, problems);
+            if (s is null)
+            {
+                continue;
+            }
+            if (string.IsNullOrEmpty(s.id))
+            {
+                s.id = Path.GetFileName(name);
+            }
+            content.files[s] = FileName(name);
+            if (!content.sections.TryAdd(s.id, s))
+            {
+                problems.Add($"{FileName(name)}: SectionDef '{s.id}' field 'id': another file already uses this id");
+            }
+        }
     }
 
     internal static string FileName(string resourceName) => resourceName + ".json";

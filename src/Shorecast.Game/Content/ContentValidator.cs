@@ -1,4 +1,5 @@
 using Shorecast.Game.Core;
+using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Random;
 
 namespace Shorecast.Game.Content;
@@ -13,6 +14,15 @@ public static class ContentValidator
 
     public static void Validate(GameContent content, IReadOnlyCollection<string>? templateIds, List<string> problems)
     {
+        foreach (var section in content.sections.Values)
+        {
+            ValidateSection(section, content.FileOf(section), templateIds, problems);
+        }
+        // Section templates are assembled from the section records, so their ids name templates too.
+        if (templateIds is not null && content.sections.Count > 0)
+        {
+            templateIds = templateIds.Concat(content.sections.Keys).ToHashSet(StringComparer.Ordinal);
+        }
         ValidateCore(content.core, new Report(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
         foreach (var p in content.progressions.Values)
         {
@@ -36,6 +46,185 @@ public static class ContentValidator
             {
                 r.Add("id", $"'{a.id}' is used twice");
             }
+        }
+    }
+
+    /// <summary>
+    /// A section must give every level starting on it objectives, and every objective must be reachable: the
+    /// section holds fish, and a species objective names a species one of its spawners can draw. Spawners
+    /// replace caught fish, so counts need not cover the targets.
+    /// </summary>
+    public static void ValidateSection(SectionDef s, string file, IReadOnlyCollection<string>? templateIds, List<string> problems)
+    {
+        var r = new Report(problems, file, $"SectionDef '{s.id}'");
+        var drawable = new List<string>();
+        int fishTotal = 0;
+        if (s.spawners is null)
+        {
+            r.Add("spawners", "is missing");
+        }
+        else
+        {
+            for (int i = 0; i < s.spawners.Count; i++)
+            {
+                var sp = s.spawners[i];
+                string f = $"spawners[{i}]";
+                if (sp is null)
+                {
+                    r.Add(f, "is an empty record");
+                    continue;
+                }
+                Position(r, f + ".at", sp.at);
+                if (sp.fishCount < 0)
+                {
+                    r.Add(f + ".fishCount", "must not be negative");
+                }
+                if (sp.fishPool is null)
+                {
+                    r.Add(f + ".fishPool", "is missing");
+                    continue;
+                }
+                Pool(r, f + ".fishPool", sp.fishPool, mustDraw: sp.fishCount > 0);
+                for (int j = 0; j < sp.fishPool.Count; j++)
+                {
+                    if (sp.fishPool[j] is not { } e)
+                    {
+                        continue;
+                    }
+                    Template(r, $"{f}.fishPool[{j}].element", e.element, templateIds);
+                    if (sp.fishCount > 0 && e.weight > 0 && !string.IsNullOrEmpty(e.element))
+                    {
+                        drawable.Add(e.element);
+                    }
+                }
+                if (drawable.Count > 0)
+                {
+                    fishTotal += Math.Max(0, sp.fishCount);
+                }
+            }
+        }
+        if (fishTotal == 0)
+        {
+            r.Add("spawners", "hold no fish, so no objective can be met");
+        }
+
+        var pool = s.objectivesListPool;
+        if (pool is null || pool.Count == 0)
+        {
+            r.Add("objectivesListPool", "is empty; a level starting on this section needs an objectives set");
+        }
+        else
+        {
+            Pool(r, "objectivesListPool", pool, mustDraw: true);
+            for (int i = 0; i < pool.Count; i++)
+            {
+                if (pool[i] is not { } set)
+                {
+                    continue;
+                }
+                string f = $"objectivesListPool[{i}].element";
+                if (set.element is null || set.element.Count == 0)
+                {
+                    r.Add(f, "holds no objective");
+                    continue;
+                }
+                for (int j = 0; j < set.element.Count; j++)
+                {
+                    var o = set.element[j];
+                    if (o is null)
+                    {
+                        r.Add($"{f}[{j}]", "is an empty record");
+                        continue;
+                    }
+                    if (o.minMaxCatchAmount.X < 1 || o.minMaxCatchAmount.Y < 1)
+                    {
+                        r.Add($"{f}[{j}].minMaxCatchAmount", "must be at least 1");
+                    }
+                    // The core game counts a catch when its id begins with the objective's.
+                    if (!string.IsNullOrEmpty(o.specificFishId) && !drawable.Exists(id => id.StartsWith(o.specificFishId, StringComparison.Ordinal)))
+                    {
+                        r.Add($"{f}[{j}].specificFishId", $"no spawner of the section can draw '{o.specificFishId}'");
+                    }
+                }
+            }
+        }
+
+        for (int i = 0; i < (s.scenery?.Count ?? 0); i++)
+        {
+            Piece(r, $"scenery[{i}]", s.scenery![i]);
+        }
+        for (int i = 0; i < (s.optionals?.Count ?? 0); i++)
+        {
+            var o = s.optionals![i];
+            string f = $"optionals[{i}]";
+            if (o is null)
+            {
+                r.Add(f, "is an empty record");
+                continue;
+            }
+            Position(r, f + ".at", o.at);
+            if (o.instancePool is null || o.instancePool.Count == 0)
+            {
+                r.Add(f + ".instancePool", "is empty");
+            }
+            else
+            {
+                Pool(r, f + ".instancePool", o.instancePool, mustDraw: false);
+                for (int j = 0; j < o.instancePool.Count; j++)
+                {
+                    for (int k = 0; k < (o.instancePool[j]?.pieces?.Count ?? 0); k++)
+                    {
+                        Piece(r, $"{f}.instancePool[{j}].pieces[{k}]", o.instancePool[j]!.pieces[k]);
+                    }
+                }
+            }
+            if (o.countToChoosePool is null)
+            {
+                r.Add(f + ".countToChoosePool", "is missing");
+            }
+            else
+            {
+                Pool(r, f + ".countToChoosePool", o.countToChoosePool, mustDraw: false);
+            }
+        }
+        Position(r, "endLeft", s.endLeft);
+        Position(r, "endRight", s.endRight);
+        for (int i = 0; i < (s.avoid?.Count ?? 0); i++)
+        {
+            var a = s.avoid![i];
+            if (a is null)
+            {
+                r.Add($"avoid[{i}]", "is an empty record");
+                continue;
+            }
+            Position(r, $"avoid[{i}].at", a.at);
+            if (!(a.radius > 0f) || !(a.height > 0f))
+            {
+                r.Add($"avoid[{i}]", "radius and height must be above 0");
+            }
+        }
+    }
+
+    private static void Piece(Report r, string field, SceneryPieceDef? piece)
+    {
+        if (piece is null)
+        {
+            r.Add(field, "is an empty record");
+            return;
+        }
+        Position(r, field + ".at", piece.at);
+        Position(r, field + ".size", piece.size);
+        if (!string.IsNullOrEmpty(piece.color) && !Shorecast.Engine.Rendering.Color.TryParseHex(piece.color, out _))
+        {
+            r.Add(field + ".color", $"'{piece.color}' is not a #RRGGBB colour");
+        }
+    }
+
+    private static void Position(Report r, string field, float[]? v)
+    {
+        if (v is null || v.Length != 3 || !v.All(float.IsFinite))
+        {
+            r.Add(field, "must be three finite numbers [x, y, z]");
         }
     }
 

@@ -20,6 +20,9 @@ public sealed class CoreScene
         Root = root;
     }
 
+    // Read once per run: the records never change while the game runs.
+    private static readonly Lazy<IReadOnlyList<SectionDef>> ShippedSections = new(() => ContentLoader.LoadSections());
+
     public SceneObject Root { get; }
     public TemplateCatalog Templates { get; private set; } = null!;
     public CoreController Core { get; private set; } = null!;
@@ -32,14 +35,18 @@ public sealed class CoreScene
     public AmbianceController Ambiance { get; private set; } = null!;
     public SceneObject DynamicCont { get; private set; } = null!;
 
-    /// <summary>Builds the core game into <paramref name="world"/>; a seed makes the first level repeatable.</summary>
-    public static CoreScene Build(World world, CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int? seed = null)
+    /// <summary>
+    /// Builds the core game into <paramref name="world"/>; a seed makes the first level repeatable. Without
+    /// section records the shipped ones are used.
+    /// </summary>
+    public static CoreScene Build(World world, CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
     {
         var root = new SceneObject("Core");
         var scene = new CoreScene(root);
         root.AddComponent<CoreDefProvider>().coreDef = def;
         scene.Templates = root.AddComponent<TemplateCatalog>();
         StandInTemplates.RegisterAll(scene.Templates);
+        SectionTemplates.RegisterAll(scene.Templates, sections ?? ShippedSections.Value);
 
         var controllerObj = new SceneObject("CoreController", root.Transform);
         scene.Score = controllerObj.AddComponent<ScoreController>();

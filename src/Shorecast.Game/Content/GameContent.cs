@@ -1,5 +1,6 @@
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Core;
+using Shorecast.Game.Levels;
 
 namespace Shorecast.Game.Content;
 
@@ -10,6 +11,9 @@ public sealed class GameContent
     public MetaDef meta = new();
     public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
     public List<AmbianceDef> ambiances = new();
+
+    /// <summary>The section records by id, in file order.</summary>
+    public Dictionary<string, SectionDef> sections = new(StringComparer.Ordinal);
 
     /// <summary>The resource file each record came from, for messages.</summary>
     internal Dictionary<ContentRecord, string> files = new(ReferenceEqualityComparer.Instance);

@@ -19,10 +19,17 @@ public static class FishTemplates
         }
         foreach (var def in defs)
         {
+            var fish = result[def.id];
             if (!string.IsNullOrEmpty(def.specialVersion) && result.TryGetValue(def.specialVersion, out var special))
             {
-                result[def.id].specialVersion = special;
+                fish.specialVersion = special;
             }
+            // What the spawner reads of a species.
+            var traits = fish.Owner.AddComponent<FishSpawnTraits>();
+            traits.specialVersion = fish.specialVersion;
+            traits.specialSpawnChance = fish.specialSpawnChance;
+            traits.spawnZMinMax = fish.spawnZMinMax;
+            traits.maxDist = fish.maxDist;
         }
         return result;
     }

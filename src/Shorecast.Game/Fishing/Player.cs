@@ -15,7 +15,7 @@ namespace Shorecast.Game.Fishing;
 /// The player's fisher at the shore: aims (with a stick, or by timing three taps), throws, steers the hook and
 /// pulls a hooked fish in; lands it when it reaches the shore and lets it go when it escapes or the line snaps.
 /// </summary>
-public class Player : CoreBehaviour, IInputsListener
+public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
 {
     public const int MaxPreviewSteps = 1000;
     public const float PreviewStep = 0.01f;
@@ -73,6 +73,8 @@ public class Player : CoreBehaviour, IInputsListener
     [NonSerialized] private bool _hookReady;
 
     public ItemsController ItemsController { get; private set; } = new();
+
+    public ItemDef? BaseItemDef => baseItemDef;
 
     public bool isAiming { get; private set; }
 

@@ -22,6 +22,9 @@ public static class GlobalRandom
     /// <summary>A float in [min, max], both ends included.</summary>
     public static float MinMax(float min, float max) => Source.Range(min, max);
 
+    /// <summary>A uniformly random point inside the unit disc.</summary>
+    public static System.Numerics.Vector2 InsideUnitCircle() => Source.InsideUnitCircle;
+
     public static int ListIndex(int listCount) => Source.Range(0, listCount);
 
     public static int ListIndex<T>(IReadOnlyCollection<T> collection) => ListIndex(collection.Count);

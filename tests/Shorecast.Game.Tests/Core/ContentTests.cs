@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
@@ -102,5 +103,42 @@ public class ContentTests
         Assert.Equal(
             new[] { "Core/Progression/progression.json: ProgressionDef 'progression' field 'levels': is empty; at least one level record is needed" },
             e.Problems);
+    }
+
+    private const string Reef = ContentLoader.SectionsFolder + "/section_reef";
+
+    public static TheoryData<string, string> UnfinishableEdits => new()
+    {
+        { "empty pool", "'objectivesListPool': is empty; a level starting on this section needs an objectives set" },
+        { "unknown species objective", "'objectivesListPool[1].element[0].specificFishId': no spawner of the section can draw 'fish_marlin_gold'" },
+        { "unknown species", "'spawners[0].fishPool[2].element': no template with id 'fish_kraken'" },
+        { "no fish", "'spawners': hold no fish, so no objective can be met" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfinishableEdits))]
+    public void A_section_that_could_leave_a_level_unfinishable_fails_at_load(string edit, string expected)
+    {
+        var e = LoadBroken(files =>
+        {
+            var reef = JsonNode.Parse(files[Reef])!.AsObject();
+            switch (edit)
+            {
+                case "empty pool":
+                    reef["objectivesListPool"] = new JsonArray();
+                    break;
+                case "unknown species objective":
+                    reef["objectivesListPool"]![1]!["element"]![0]!["specificFishId"] = "fish_marlin_gold";
+                    break;
+                case "unknown species":
+                    reef["spawners"]![0]!["fishPool"]![2]!["element"] = "fish_kraken";
+                    break;
+                default:
+                    reef["spawners"]![0]!["fishCount"] = 0;
+                    break;
+            }
+            files[Reef] = reef.ToJsonString();
+        });
+        Assert.Contains("Levels/section_reef.json: SectionDef 'section_reef' field " + expected, e.Problems);
     }
 }

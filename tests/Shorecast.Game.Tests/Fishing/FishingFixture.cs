@@ -16,6 +16,16 @@ internal sealed class FishingFixture
         Core.Core.Warmup(0, false);
         Core.Host.Step();
         Core.Core.Go();
+        Core.Host.Step(2);
+        // The section's own fish would bite at random; each test places the fish it needs.
+        foreach (var spawner in Host.World.FindAll<FishSpawner>())
+        {
+            spawner.refillWhenCaught = false;
+            foreach (var fish in spawner.activeFishes.ToList())
+            {
+                EngineObject.Destroy(fish.Owner);
+            }
+        }
         Core.Host.Step();
     }
 

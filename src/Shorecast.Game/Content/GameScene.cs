@@ -1,0 +1,119 @@
+using System.Numerics;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Core;
+using Shorecast.Game.Persistence;
+using Shorecast.Game.Progression;
+using Shorecast.Game.Services;
+using Shorecast.Game.UI;
+
+namespace Shorecast.Game.Content;
+
+/// <summary>
+/// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
+/// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
+/// together, a camera and light over a shore, and the temporary overlay that lets a level be played.
+/// </summary>
+public sealed class GameScene
+{
+    private GameScene(CoreScene core, SceneObject app)
+    {
+        Core = core;
+        AppObject = app;
+    }
+
+    public CoreScene Core { get; }
+    public SceneObject AppObject { get; }
+    public AppController App { get; private set; } = null!;
+    public AppSettings Settings { get; private set; } = null!;
+    public SavedDataController SavedData { get; private set; } = null!;
+    public UpgradableController Upgrades { get; private set; } = null!;
+    public AppInventoryController Inventory { get; private set; } = null!;
+    public MetaQuill Services { get; private set; } = null!;
+    public Camera Camera { get; private set; } = null!;
+    public TemporaryOverlay Overlay { get; private set; } = null!;
+
+    /// <summary>Builds from the shipped records; throws <see cref="ContentException"/> when they do not validate.</summary>
+    public static GameScene Build(World world, int? seed = null)
+    {
+        var catalog = new TemplateCatalog();
+        StandInTemplates.RegisterAll(catalog);
+        var content = ContentLoader.Load(catalog.Ids.ToList());
+        return Build(world, content, seed);
+    }
+
+    public static GameScene Build(World world, GameContent content, int? seed = null)
+    {
+        // The facade registers first, so everything created after it can reach ads and analytics.
+        var services = ServicesContent.CreateServices(world);
+
+        var core = CoreScene.Build(world, content.core, content.ambiances, seed);
+        var cameraObj = core.Camera.Owner;
+        cameraObj.Transform.Position = new Vector3(0f, 3.1f, -7.4f);
+        cameraObj.Transform.LookAt(new Vector3(0f, 0.3f, 6f));
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        BuildShore(world);
+
+        // Wired while inactive, so every reference is set when the creation callbacks run in order.
+        var app = new SceneObject("App");
+        app.SetActive(false);
+        var scene = new GameScene(core, app) { Services = services, Camera = camera };
+        scene.SavedData = app.AddComponent<SavedDataController>();
+        scene.SavedData.clock = world.Clock;
+        scene.Upgrades = app.AddComponent<UpgradableController>();
+        scene.Upgrades.def = ProgressionContent.LoadUpgradables();
+        scene.Upgrades.savedDataController = scene.SavedData;
+        scene.Inventory = app.AddComponent<AppInventoryController>();
+        scene.Inventory.savedDataController = scene.SavedData;
+        scene.Settings = app.AddComponent<AppSettings>();
+        scene.Settings.savedDataController = scene.SavedData;
+        var controller = app.AddComponent<AppController>();
+        controller.coreGame = core.Core;
+        controller.savedDataController = scene.SavedData;
+        controller.upgradableController = scene.Upgrades;
+        controller.appInventoryController = scene.Inventory;
+        controller.metaDef = content.meta;
+        scene.App = controller;
+        world.Add(app);
+        app.SetActive(true);
+
+        scene.Overlay = TemporaryOverlay.Build(world, controller);
+        return scene;
+    }
+
+    /// <summary>Water and a strip of sand, so the camera has a shore to look at before sections bring scenery.</summary>
+    private static void BuildShore(World world)
+    {
+        var rs = world.RenderSettings;
+        rs.skyTopColor = Color.FromHex(0x3F7FC4);
+        rs.skyHorizonColor = Color.FromHex(0xCFE4EC);
+        rs.skyBottomColor = rs.skyHorizonColor;
+        rs.fog = true;
+        rs.fogColor = rs.skyHorizonColor;
+        rs.fogStartDistance = 18f;
+        rs.fogEndDistance = 70f;
+
+        var env = world.CreateObject("Shore");
+        var sun = new SceneObject("Sun", env.Transform);
+        sun.Transform.Rotation = Engine.Maths.MathX.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.color = Color.FromHex(0xFFF1DA);
+        light.intensity = 0.85f;
+
+        Shape(env, "Water", MeshPrimitives.Plane(70f, 90f, 8, 8), Color.FromHex(0x2A7394, 0.9f), new Vector3(0f, 0f, 42f), Vector3.One, transparent: true);
+        Shape(env, "Sand", MeshPrimitives.Cube(), Color.FromHex(0xE0C48A), new Vector3(0f, -0.35f, -6f), new Vector3(40f, 1f, 10f));
+        // Where the fisher stands until the real player brings its own looks.
+        Shape(env, "Fisher Mark", MeshPrimitives.Capsule(0.5f, 2f, 12, 4), Color.FromHex(0xE2823A), new Vector3(-0.9f, 0.9f, -2.4f), new Vector3(0.5f, 0.45f, 0.4f));
+    }
+
+    private static void Shape(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, bool transparent = false)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = new Material(name) { color = color, renderQueue = transparent ? 3000 : 2000 };
+    }
+}

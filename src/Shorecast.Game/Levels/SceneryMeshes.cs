@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+
+namespace Shorecast.Game.Levels;
+
+/// <summary>
+/// The scenery pieces, drawn by code: lumpy rocks, swaying weed blades, reed clumps with seed heads and the shore
+/// bank. Meshes and materials are shared by every piece of a kind and colour.
+/// </summary>
+public static class SceneryMeshes
+{
+    private static readonly ConcurrentDictionary<string, Material> Materials = new(StringComparer.Ordinal);
+    private static readonly Lazy<Mesh> RockMesh = new(BuildRock);
+    private static readonly Lazy<Mesh> WeedMesh = new(BuildWeed);
+    private static readonly Lazy<Mesh> BoxMesh = new(() => MeshPrimitives.Cube(1f));
+    private static readonly Lazy<Mesh> StalkMesh = new(() => MeshPrimitives.Cylinder(0.03f, 1f, 6));
+    private static readonly Lazy<Mesh> HeadMesh = new(() => MeshPrimitives.Capsule(0.06f, 0.3f, 8, 3));
+
+    public static string DefaultColor(SceneryKind kind) => kind switch
+    {
+        SceneryKind.Shore => "#D8C48F",
+        SceneryKind.Rock => "#7E7B74",
+        SceneryKind.Weed => "#3E7D3A",
+        _ => "#8FA34E",
+    };
+
+    /// <summary>A new piece object under <paramref name="parent"/>.</summary>
+    public static SceneObject Build(SceneryPieceDef piece, Transform parent)
+    {
+        var obj = new SceneObject(piece.kind.ToString(), parent);
+        obj.Transform.LocalPosition = SectionTemplates.ToVector(piece.at);
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, piece.turn * MathF.PI / 180f);
+        var size = SectionTemplates.ToVector(piece.size, Vector3.One);
+        string color = string.IsNullOrEmpty(piece.color) ? DefaultColor(piece.kind) : piece.color;
+        switch (piece.kind)
+        {
+            case SceneryKind.Shore:
+                obj.Transform.LocalScale = size;
+                AddRenderer(obj, BoxMesh.Value, color);
+                break;
+            case SceneryKind.Rock:
+                obj.Transform.LocalScale = size;
+                AddRenderer(obj, RockMesh.Value, color);
+                break;
+            case SceneryKind.Weed:
+                obj.Transform.LocalScale = size;
+                AddRenderer(obj, WeedMesh.Value, color);
+                break;
+            case SceneryKind.Reed:
+                BuildReeds(obj, size, color);
+                break;
+        }
+        return obj;
+    }
+
+    public static Material MaterialOf(string hex)
+    {
+        return Materials.GetOrAdd(hex, static h => new Material("scenery " + h) { color = Color.TryParseHex(h, out var c) ? c : Color.White });
+    }
+
+    private static void AddRenderer(SceneObject obj, Mesh mesh, string color)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = MaterialOf(color);
+    }
+
+    // A clump: stalks of slightly different heights and leans inside the size's footprint, each with a head.
+    private static void BuildReeds(SceneObject clump, Vector3 size, string color)
+    {
+        const int stalks = 7;
+        for (int i = 0; i < stalks; i++)
+        {
+            float a = i * 2.39996f;
+            float r = MathF.Sqrt((i + 0.5f) / stalks) * 0.5f;
+            float height = size.Y * (0.75f + 0.25f * Hash(i, 3));
+            var stalk = new SceneObject("Stalk", clump.Transform);
+            stalk.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r * size.X, height * 0.5f, MathF.Sin(a) * r * size.Z);
+            stalk.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, (Hash(i, 5) - 0.5f) * 0.2f, (Hash(i, 7) - 0.5f) * 0.2f);
+            stalk.Transform.LocalScale = new Vector3(1f, height, 1f);
+            AddRenderer(stalk, StalkMesh.Value, color);
+            var head = new SceneObject("Head", clump.Transform);
+            head.Transform.LocalPosition = stalk.Transform.LocalPosition + new Vector3(0f, height * 0.5f, 0f);
+            AddRenderer(head, HeadMesh.Value, "#6B4A2B");
+        }
+    }
+
+    private static Mesh BuildRock()
+    {
+        var sphere = MeshPrimitives.Sphere(0.5f, 8, 12);
+        var v = sphere.vertices;
+        for (int i = 0; i < v.Length; i++)
+        {
+            // Displacement by position so the seam's twin vertices move together.
+            var p = v[i];
+            int key = (int)MathF.Round(p.X * 100f) * 73856093 ^ (int)MathF.Round(p.Y * 100f) * 19349663 ^ (int)MathF.Round(p.Z * 100f) * 83492791;
+            float bump = 0.8f + 0.35f * Hash(key, 1);
+            v[i] = new Vector3(p.X * bump, p.Y * bump * 0.7f, p.Z * bump);
+        }
+        var rock = Mesh.FromArrays("rock", v, sphere.triangles, null, null, sphere.uv);
+        rock.RecalculateNormals();
+        return rock;
+    }
+
+    // Tapering blades that bend as they rise, both faces wound so they show from either side.
+    private static Mesh BuildWeed()
+    {
+        const int blades = 6, rows = 5;
+        var verts = new List<Vector3>();
+        var tris = new List<int>();
+        for (int b = 0; b < blades; b++)
+        {
+            float yaw = b * MathF.PI * 2f / blades + Hash(b, 11);
+            var dir = new Vector3(MathF.Cos(yaw), 0f, MathF.Sin(yaw));
+            var side = new Vector3(-dir.Z, 0f, dir.X);
+            var basePos = dir * 0.15f * Hash(b, 13);
+            float bend = 0.2f + 0.3f * Hash(b, 17);
+            int start = verts.Count;
+            for (int r = 0; r <= rows; r++)
+            {
+                float t = r / (float)rows;
+                float half = 0.06f * (1f - t) + 0.005f;
+                var centre = basePos + new Vector3(0f, t, 0f) + dir * (bend * t * t);
+                verts.Add(centre - side * half);
+                verts.Add(centre + side * half);
+            }
+            for (int r = 0; r < rows; r++)
+            {
+                int a = start + r * 2;
+                tris.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
+                tris.AddRange([a, a + 1, a + 2, a + 1, a + 3, a + 2]);
+            }
+        }
+        var weed = Mesh.FromArrays("weed", verts.ToArray(), tris.ToArray());
+        weed.RecalculateNormals();
+        return weed;
+    }
+
+    private static float Hash(int i, int salt)
+    {
+        uint h = unchecked((uint)i * 2654435761u ^ (uint)salt * 2246822519u);
+        h ^= h >> 15;
+        h = unchecked(h * 2246822519u);
+        h ^= h >> 13;
+        return (h & 0xFFFFFF) / 16777215f;
+    }
+}

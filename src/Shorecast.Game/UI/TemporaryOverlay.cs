@@ -1,0 +1,265 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Shorecast.Engine.Platform;
+using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
+using Shorecast.Game.Core;
+using Shorecast.Game.Fishing;
+
+namespace Shorecast.Game.UI;
+
+/// <summary>
+/// TEMPORARY: the least screen that lets the loop be played until the in-game HUD, the end screens and the menus
+/// exist. It shows the level and its objectives, a card for each caught fish (Continue sells and confirms it), a
+/// card when the level is cleared (Continue pays the reward and goes on), a Play button while a level waits, and a
+/// "Catch a fish" button that lands a fish for the stand-in player, which cannot fish yet.
+/// </summary>
+public sealed class TemporaryOverlay : Behaviour
+{
+    public AppController? app;
+
+    public Label? levelLabel;
+    public Label? objectivesLabel;
+    public Label? coinsLabel;
+    public Button? playButton;
+    public Button? catchButton;
+    public SceneObject? fishCard;
+    public Label? fishTitle;
+    public Label? fishPrice;
+    public Button? fishContinue;
+    public SceneObject? clearedCard;
+    public Label? clearedTitle;
+    public Label? clearedReward;
+    public Button? clearedContinue;
+
+    [NonSerialized] private CoreController? _listened;
+    [NonSerialized] private Fish? _pendingFish;
+    [NonSerialized] private bool _rewardPaid;
+
+    private static readonly Vector4 Panel = UiColors.Rgb(16, 36, 56, 220);
+    private static readonly Vector4 Accent = UiColors.Rgb(255, 196, 61);
+    private static readonly Vector4 Ink = UiColors.Rgb(20, 28, 36);
+    private static readonly Vector4 Paper = UiColors.Rgb(250, 246, 236);
+
+    private CoreController? Core => app?.coreGame;
+
+    /// <summary>The fish shown on the card, waiting for Continue.</summary>
+    public Fish? PendingFish => _pendingFish;
+
+    public static TemporaryOverlay Build(World world, AppController app)
+    {
+        var canvas = UiBuild.Canvas(world, "TemporaryOverlay", sortingOrder: 10);
+        var o = canvas.Owner.AddComponent<TemporaryOverlay>();
+        o.app = app;
+
+        var bar = UiBuild.Rect("Top", canvas, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 220), new Vector2(0, -110));
+        UiBuild.Image(bar, Panel);
+        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), "Level", 64, UiColors.White, TextAnchor.MiddleLeft);
+        o.levelLabel.bold = true;
+        o.coinsLabel = UiBuild.Label(UiBuild.Rect("Coins", bar, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(-60, 0), new Vector2(-30, 0)), "0", 56, Accent, TextAnchor.MiddleRight);
+        o.objectivesLabel = UiBuild.Label(UiBuild.Rect("Objectives", bar, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(-60, 0)), string.Empty, 44, UiColors.White, TextAnchor.MiddleLeft);
+
+        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), Accent, "Play", 80, Ink, 40);
+        o.playButton.onClick.AddListener(o.OnPlay);
+        o.catchButton = UiBuild.Button(UiBuild.Rect("CatchAFish", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(560, 140), new Vector2(0, 160)), UiColors.Rgb(90, 110, 130, 230), "Catch a fish (debug)", 46, UiColors.White, 30);
+        o.catchButton.onClick.AddListener(() => o.CatchAFish());
+
+        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, "FishCard");
+        o.fishContinue.onClick.AddListener(o.OnFishContinue);
+        (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, "ClearedCard");
+        o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
+        return o;
+    }
+
+    private static (SceneObject, Label, Label, Button) Card(Component parent, string name)
+    {
+        var card = UiBuild.Centered(name, parent, new Vector2(860, 700));
+        UiBuild.Image(card, Paper, null, 48);
+        var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 200), new Vector2(0, -150)), string.Empty, 64, Ink);
+        title.bold = true;
+        var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 160), new Vector2(0, 20)), string.Empty, 56, UiColors.Rgb(176, 120, 0));
+        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 160), new Vector2(0, 150)), Accent, "Continue", 64, Ink, 40);
+        card.Owner.SetActive(false);
+        return (card.Owner, title, detail, button);
+    }
+
+    protected override void Start() => Listen();
+
+    protected override void Update()
+    {
+        Listen();
+        var core = Core;
+        if (core is null || app is null)
+        {
+            return;
+        }
+        var state = core.GameStateMachine.CurrentState;
+        bool won = state == core.GS_WON;
+        bool over = state == core.GS_GAME_OVER;
+        // Confirmed elsewhere (another screen, a debug call): the hook rewound and the fish is gone.
+        if (_pendingFish is not null && !IsAlive(_pendingFish))
+        {
+            _pendingFish = null;
+        }
+
+        SetText(levelLabel, core.PvpMode ? "Duel" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture));
+        SetText(coinsLabel, (app.appInventoryController?.GetCurrencies() ?? 0).ToString(CultureInfo.InvariantCulture) + " coins");
+        SetText(objectivesLabel, ObjectivesText(core));
+
+        SetActive(playButton, state == core.GS_WARMUP);
+        SetActive(catchButton, state == core.GS_STARTED && _pendingFish is null);
+        SetActive(fishCard, _pendingFish is not null && !won && !over);
+        if (_pendingFish is not null)
+        {
+            SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
+            SetText(fishPrice, "+" + core.GetCurrenciesToWin().ToString(CultureInfo.InvariantCulture) + " coins");
+        }
+        SetActive(clearedCard, won || over);
+        if (won || over)
+        {
+            SetText(clearedTitle, over ? "Duel lost" : core.PvpMode ? "Duel won!" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture) + " cleared!");
+            SetText(clearedReward, won && !core.PvpMode ? "+" + core.GetCurrenciesToWinFinal().ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _listened?.onCatchFish.RemoveListener(OnCatch);
+        _listened?.onWarmup.RemoveListener(OnWarmup);
+        _listened = null;
+    }
+
+    private void Listen()
+    {
+        if (ReferenceEquals(_listened, Core))
+        {
+            return;
+        }
+        _listened?.onCatchFish.RemoveListener(OnCatch);
+        _listened?.onWarmup.RemoveListener(OnWarmup);
+        _listened = Core;
+        _listened?.onCatchFish.AddListener(OnCatch);
+        _listened?.onWarmup.AddListener(OnWarmup);
+    }
+
+    // A new core game: nothing pending, its reward not yet paid.
+    private void OnWarmup()
+    {
+        _pendingFish = null;
+        _rewardPaid = false;
+    }
+
+    private void OnCatch(Fish? fish) => _pendingFish = fish;
+
+    private void OnPlay() => app?.StartPve();
+
+    /// <summary>Sells the fish on the hook, then lets the core game win or rewind.</summary>
+    private void OnFishContinue()
+    {
+        var core = Core;
+        if (core is null || _pendingFish is null)
+        {
+            return;
+        }
+        _pendingFish = null;
+        core.WinCurrencies();
+        core.ConfirmFish();
+    }
+
+    /// <summary>Pays the end-of-level reward once, then leaves: the next level begins or waits for Play.</summary>
+    private void OnClearedContinue()
+    {
+        var core = Core;
+        if (core is null || app is null)
+        {
+            return;
+        }
+        if (!_rewardPaid && core.GameStateMachine.CurrentState == core.GS_WON && !core.PvpMode)
+        {
+            _rewardPaid = true;
+            core.WinFinalCurrencies();
+        }
+        app.Quit();
+    }
+
+    /// <summary>
+    /// TEMPORARY, until the player can really fish: lands a fish for the player, one that counts towards an
+    /// unmet objective when the section holds such a species. False when no catch can happen now.
+    /// </summary>
+    public bool CatchAFish()
+    {
+        var core = Core;
+        var player = core?.CurrentPlayer;
+        if (core is null || !IsAlive(player) || core.GameStateMachine.CurrentState != core.GS_STARTED || IsAlive(_pendingFish))
+        {
+            return false;
+        }
+        var pool = core.levelBuilder?.CurrentSection()?.Owner.GetComponentInChildren<FishSpawner>(true)?.fishPool;
+        var species = pool?.Select(e => e.element).Where(f => f is not null).Cast<Fish>().ToList() ?? new List<Fish>();
+        if (species.Count == 0)
+        {
+            Log.Warning("The section holds no fish to catch.", this);
+            return false;
+        }
+        var random = World!.Random;
+        var wanted = core.objectivesController?.currentObjectives.Find(o => !o.IsReached && !string.IsNullOrEmpty(o.specificFishId));
+        var template = wanted is null ? null : species.Find(f => f.Id.StartsWith(wanted.specificFishId, StringComparison.Ordinal));
+        template ??= species[random.Range(0, species.Count)];
+        player.LandFish(template, random.Value);
+        return true;
+    }
+
+    private static string ObjectivesText(CoreController core)
+    {
+        var objectives = core.objectivesController?.currentObjectives;
+        if (core.PvpMode || objectives is null || objectives.Count == 0)
+        {
+            return string.Empty;
+        }
+        var sb = new StringBuilder("Catch ");
+        for (int i = 0; i < objectives.Count; i++)
+        {
+            var o = objectives[i];
+            if (i > 0)
+            {
+                sb.Append(", ");
+            }
+            sb.Append(string.IsNullOrEmpty(o.specificFishId) ? "fish" : SpeciesName(core, o.specificFishId));
+            sb.Append(' ').Append(o.GetStringDisplay());
+        }
+        return sb.ToString();
+    }
+
+    private static string SpeciesName(CoreController core, string id)
+    {
+        var f = core.Owner.GetComponentInParent<Content.TemplateCatalog>()?.Find<Fish>(id);
+        return f is null || string.IsNullOrEmpty(f.displayName) ? id : f.displayName;
+    }
+
+    private static string DisplayName(Fish f) => string.IsNullOrEmpty(f.displayName) ? f.Id : f.displayName;
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null && !string.Equals(label.text, text, StringComparison.Ordinal))
+        {
+            label.text = text;
+        }
+    }
+
+    private static void SetActive(Component? c, bool active)
+    {
+        if (c is not null && c.Owner.ActiveSelf != active)
+        {
+            c.Owner.SetActive(active);
+        }
+    }
+
+    private static void SetActive(SceneObject? o, bool active)
+    {
+        if (o is not null && o.ActiveSelf != active)
+        {
+            o.SetActive(active);
+        }
+    }
+}

@@ -1,0 +1,74 @@
+using Shorecast.Game.Persistence;
+using Shorecast.Game.Tests.Services;
+
+namespace Shorecast.Game.Tests.Core;
+
+public class GameLoopTests
+{
+    [Fact]
+    public void Two_levels_played_by_taps_are_saved_after_each_and_a_relaunch_resumes_them()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Host.Step();
+        long coins = 0;
+        for (int level = 0; level < 2; level++)
+        {
+            Assert.Same(f.Core.GS_STARTED, f.State);
+            Assert.Equal(level, f.Core.CurrentLevelIdx);
+            Assert.Equal($"Level {level + 1}", f.Overlay.levelLabel!.text);
+
+            f.PlayLevelThroughOverlay();
+            Assert.True(f.Overlay.clearedCard!.ActiveSelf);
+            Assert.Equal($"Level {level + 1} cleared!", f.Overlay.clearedTitle!.text);
+            // The level is saved as won before its reward is paid.
+            var won = GameSceneFixture.OnDisk();
+            Assert.Equal(level + 1, GameSceneFixture.Count(won, SavedDataTUType.LEVEL_IDX));
+            Assert.True(GameSceneFixture.Count(won, SavedDataTUType.CURRENCY) > coins, "every fish sold is credited at once");
+            long reward = f.Core.GetCurrenciesToWinFinal();
+
+            f.Tap(f.Overlay.clearedContinue);
+            var left = GameSceneFixture.OnDisk();
+            Assert.Equal(GameSceneFixture.Count(won, SavedDataTUType.CURRENCY) + reward, GameSceneFixture.Count(left, SavedDataTUType.CURRENCY));
+            coins = GameSceneFixture.Count(left, SavedDataTUType.CURRENCY);
+            Assert.Equal(coins, f.Scene.Inventory.GetCurrencies());
+            Assert.False(f.Overlay.clearedCard.ActiveSelf);
+        }
+        Assert.Equal(2, f.Core.CurrentLevelIdx);
+        Assert.Equal($"{coins} coins", f.Overlay.coinsLabel!.text);
+        f.Host.World.Quit();
+
+        var again = new GameSceneFixture();
+        again.Host.Step();
+        Assert.Equal(2, again.Core.CurrentLevelIdx);
+        Assert.Same(again.Core.GS_STARTED, again.State);
+        Assert.Equal(coins, again.Scene.Inventory.GetCurrencies());
+    }
+
+    [Fact]
+    public void Past_the_first_levels_a_relaunch_waits_for_play()
+    {
+        using var dir = new TempDir();
+        var first = new GameSceneFixture();
+        first.Host.Step();
+        first.Scene.Inventory.SetCount(SavedDataTUType.LEVEL_IDX, 3);
+        first.Host.World.Quit();
+
+        var f = new GameSceneFixture();
+        f.Host.Step();
+        Assert.Same(f.Core.GS_WARMUP, f.State);
+        Assert.Equal(3, f.Core.CurrentLevelIdx);
+        Assert.True(f.Overlay.playButton!.Owner.ActiveSelf);
+        Assert.False(f.Overlay.catchButton!.Owner.ActiveSelf);
+
+        f.Tap(f.Overlay.playButton);
+        Assert.Same(f.Core.GS_STARTED, f.State);
+        Assert.False(f.Overlay.playButton.Owner.ActiveSelf);
+        f.PlayLevelThroughOverlay();
+        f.Tap(f.Overlay.clearedContinue);
+        Assert.Equal(4, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));
+        // Level 4 is past the first levels too: it waits behind the menus.
+        Assert.Same(f.Core.GS_WARMUP, f.State);
+        Assert.Equal(4, f.Core.CurrentLevelIdx);
+    }
+}
