@@ -11,7 +11,7 @@ using Shorecast.Toolkit.Pooling;
 namespace Shorecast.Bench;
 
 /// <summary>
-/// A section with 40 fish and the shipped player. "Fight": one fish is hooked and pulled while the others roam;
+/// A section with 40 fish (beside the few its own spawner places) and the shipped player. "Fight": one fish is hooked and pulled while the others roam;
 /// "Free": the hook lies in the water with its full radius over all of them, querying and attracting every step.
 /// Each frame runs exactly one physics step. The fight step and the query step are also measured alone.
 /// </summary>
