@@ -50,7 +50,7 @@ public class WindowTests
         RequireDisplay();
         var dir = TempDir();
         var shot = Path.Combine(dir, "shots", "showcase.png");
-        var (exit, stdout, stderr) = RunDesktop(["--frames", "30", "--screenshot", shot], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
+        var (exit, stdout, stderr) = RunDesktop(["--showcase", "--frames", "30", "--screenshot", shot], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
         Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
         Assert.True(File.Exists(shot), stdout + stderr);
         Assert.Contains("Shorecast closed after 30 frames", File.ReadAllText(Path.Combine(dir, "shorecast.log")));
