@@ -3,6 +3,7 @@ using Shorecast.Desktop.Fishing;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Tests;
 
@@ -16,7 +17,7 @@ public class FishingSceneTests
         var scene = FishingScene.Build(host.World, autoplay: null);
         host.Step(2);
         var hint = host.World.FindAll<Label>().First(l => l.Owner.Name == "Text");
-        Assert.Equal(FishingHud.AimHint, hint.text);
+        Assert.Equal(TemporaryFishingHud.AimHint, hint.text);
 
         var finger = new Vector2(270, 300);
         host.PointerDown(finger);
@@ -28,7 +29,7 @@ public class FishingSceneTests
         var hook = scene.Core.CurrentPlayer!.hook!;
         Assert.True(host.StepUntil(() => hook.State == HookState.WATER_FREE, 300));
         host.Step();
-        Assert.Equal(FishingHud.WaitHint, hint.text);
+        Assert.Equal(TemporaryFishingHud.WaitHint, hint.text);
 
         // A landed fish brings the card; its button confirms the catch and the hook comes back for the next throw.
         scene.Core.CurrentPlayer.LandFish(scene.Templates.Find<Fish>("fish_roach")!, 0.5f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 
@@ -9,13 +10,18 @@ namespace Shorecast.Desktop.Fishing;
 /// <summary>
 /// Developer option: plays like a person would, through the player's touch entry points, so a screenshot can be
 /// taken mid-fight without a hand on the mouse. "good" follows the green dot a little late; "snap" pulls the
-/// wrong way.
+/// wrong way. Each of <see cref="cardButtons"/> (catch cards, Continue, Play) is pressed once it has been on screen
+/// for a moment, as a person reading it would.
 /// </summary>
 internal sealed class FishingAutoplay : Behaviour
 {
+    public const float ReadingSeconds = 2.5f;
+
     public CoreController? core;
-    public FishingHud? hud;
+    public List<Button> cardButtons = new();
     public bool pullWrong;
+
+    [NonSerialized] private readonly Dictionary<Button, float> _shownSince = new();
 
     [NonSerialized] private bool _down;
     [NonSerialized] private float _phaseStart;
@@ -26,6 +32,10 @@ internal sealed class FishingAutoplay : Behaviour
 
     protected override void Update()
     {
+        if (PressReadCard())
+        {
+            return;
+        }
         var p = core?.CurrentPlayer;
         var hook = p?.hook;
         if (p is null || hook is null || core!.GetCurrentInputsListener() is null)
@@ -75,10 +85,6 @@ internal sealed class FishingAutoplay : Behaviour
                 {
                     Release(p);
                 }
-                if (t > 2.5f && hud is not null && hud.CatchCard.ActiveSelf)
-                {
-                    hud.ConfirmCatch();
-                }
                 break;
             default:
                 if (_down)
@@ -87,10 +93,33 @@ internal sealed class FishingAutoplay : Behaviour
                 }
                 break;
         }
-        if (hud is not null && hud.WonCard.ActiveSelf && Now - _phaseStart > 2.5f)
+    }
+
+    private bool PressReadCard()
+    {
+        foreach (var b in cardButtons)
         {
-            hud.PlayAgain();
+            if (!b.Owner.ActiveInHierarchy)
+            {
+                _shownSince.Remove(b);
+                continue;
+            }
+            if (!_shownSince.TryGetValue(b, out float since))
+            {
+                _shownSince[b] = Now;
+            }
+            else if (Now - since > ReadingSeconds)
+            {
+                _shownSince.Remove(b);
+                if (_down && core?.CurrentPlayer is { } p)
+                {
+                    Release(p);
+                }
+                b.Click();
+                return true;
+            }
         }
+        return false;
     }
 
     private void Press(Player p, Vector2 at)

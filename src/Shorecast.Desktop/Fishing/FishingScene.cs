@@ -9,6 +9,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.UI;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Desktop.Fishing;
@@ -65,12 +66,13 @@ internal static class FishingScene
         camObj.AddComponent<AudioListener>();
         scene.Camera.cam = cam;
 
-        var hud = FishingHud.Build(world, scene);
+        var hud = TemporaryFishingHud.Build(world, scene.Core, standalone: true);
         if (autoplay is not null)
         {
             var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core;
-            bot.hud = hud;
+            bot.cardButtons.Add(hud.CatchButton);
+            bot.cardButtons.Add(hud.WonButton);
             bot.pullWrong = autoplay == "snap";
         }
         scene.Core.Warmup(0, false);

@@ -4,7 +4,7 @@ using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Hosting;
 
-/// <summary>TEMPORARY: C lands a fish for the stand-in player, which cannot fish yet.</summary>
+/// <summary>Developer keys of the game scene: C lands a fish at once, to get through levels quickly.</summary>
 internal sealed class DeveloperKeys : Behaviour
 {
     public TemporaryOverlay? overlay;

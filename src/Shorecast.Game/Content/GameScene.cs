@@ -12,7 +12,7 @@ namespace Shorecast.Game.Content;
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
 /// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
-/// together, a camera and light over a shore, and the temporary overlay that lets a level be played.
+/// together, a camera and light over a shore, and the temporary overlay and fishing HUD that let a level be played.
 /// </summary>
 public sealed class GameScene
 {
@@ -32,6 +32,7 @@ public sealed class GameScene
     public MetaQuill Services { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
+    public TemporaryFishingHud Hud { get; private set; } = null!;
 
     /// <summary>Builds from the shipped records; throws <see cref="ContentException"/> when they do not validate.</summary>
     public static GameScene Build(World world, int? seed = null)
@@ -79,6 +80,7 @@ public sealed class GameScene
         app.SetActive(true);
 
         scene.Overlay = TemporaryOverlay.Build(world, controller);
+        scene.Hud = TemporaryFishingHud.Build(world, core.Core, standalone: false);
         return scene;
     }
 
@@ -103,8 +105,6 @@ public sealed class GameScene
 
         Shape(env, "Water", MeshPrimitives.Plane(70f, 90f, 8, 8), Color.FromHex(0x2A7394, 0.9f), new Vector3(0f, 0f, 42f), Vector3.One, transparent: true);
         Shape(env, "Sand", MeshPrimitives.Cube(), Color.FromHex(0xE0C48A), new Vector3(0f, -0.35f, -6f), new Vector3(40f, 1f, 10f));
-        // Where the fisher stands until the real player brings its own looks.
-        Shape(env, "Fisher Mark", MeshPrimitives.Capsule(0.5f, 2f, 12, 4), Color.FromHex(0xE2823A), new Vector3(-0.9f, 0.9f, -2.4f), new Vector3(0.5f, 0.45f, 0.4f));
     }
 
     private static void Shape(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, bool transparent = false)

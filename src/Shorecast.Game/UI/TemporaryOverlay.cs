@@ -12,8 +12,9 @@ namespace Shorecast.Game.UI;
 /// <summary>
 /// TEMPORARY: the least screen that lets the loop be played until the in-game HUD, the end screens and the menus
 /// exist. It shows the level and its objectives, a card for each caught fish (Continue sells and confirms it), a
-/// card when the level is cleared (Continue pays the reward and goes on), a Play button while a level waits, and a
-/// "Catch a fish" button that lands a fish for the stand-in player, which cannot fish yet.
+/// card when the level is cleared (Continue pays the reward and goes on) and a Play button while a level waits.
+/// The <see cref="TemporaryFishingHud"/> beside it explains the fishing itself; the overlay keeps the top bar and
+/// the cards, the HUD the hint under the bar and the bars at the bottom.
 /// </summary>
 public sealed class TemporaryOverlay : Behaviour
 {
@@ -23,7 +24,6 @@ public sealed class TemporaryOverlay : Behaviour
     public Label? objectivesLabel;
     public Label? coinsLabel;
     public Button? playButton;
-    public Button? catchButton;
     public SceneObject? fishCard;
     public Label? fishTitle;
     public Label? fishPrice;
@@ -62,8 +62,6 @@ public sealed class TemporaryOverlay : Behaviour
 
         o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), Accent, "Play", 80, Ink, 40);
         o.playButton.onClick.AddListener(o.OnPlay);
-        o.catchButton = UiBuild.Button(UiBuild.Rect("CatchAFish", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(560, 140), new Vector2(0, 160)), UiColors.Rgb(90, 110, 130, 230), "Catch a fish (debug)", 46, UiColors.White, 30);
-        o.catchButton.onClick.AddListener(() => o.CatchAFish());
 
         (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, "FishCard");
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
@@ -108,7 +106,6 @@ public sealed class TemporaryOverlay : Behaviour
         SetText(objectivesLabel, ObjectivesText(core));
 
         SetActive(playButton, state == core.GS_WARMUP);
-        SetActive(catchButton, state == core.GS_STARTED && _pendingFish is null);
         SetActive(fishCard, _pendingFish is not null && !won && !over);
         if (_pendingFish is not null)
         {
@@ -184,7 +181,7 @@ public sealed class TemporaryOverlay : Behaviour
     }
 
     /// <summary>
-    /// TEMPORARY, until the player can really fish: lands a fish for the player, one that counts towards an
+    /// Developer shortcut (the desktop's C key): lands a fish for the player at once, one that counts towards an
     /// unmet objective when the section holds such a species. False when no catch can happen now.
     /// </summary>
     public bool CatchAFish()

@@ -23,7 +23,8 @@ public class AppControllerTests
         Assert.False(f.Core.PvpMode);
         Assert.Equal(0, f.App.GetSelectedLevel());
         Assert.False(f.Overlay.playButton!.Owner.ActiveSelf);
-        Assert.True(f.Overlay.catchButton!.Owner.ActiveSelf);
+        Assert.True(f.Scene.Hud.Hint.Owner.ActiveSelf);
+        Assert.Equal(Shorecast.Game.UI.TemporaryFishingHud.AimHint, f.Scene.Hud.HintLabel.text);
         Assert.Equal("Level 1", f.Overlay.levelLabel!.text);
         Assert.StartsWith("Catch ", f.Overlay.objectivesLabel!.text);
         Assert.Equal(0, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));

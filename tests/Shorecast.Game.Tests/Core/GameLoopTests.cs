@@ -6,25 +6,29 @@ namespace Shorecast.Game.Tests.Core;
 public class GameLoopTests
 {
     [Fact]
-    public void Two_levels_played_by_taps_are_saved_after_each_and_a_relaunch_resumes_them()
+    public void Two_levels_fished_with_touches_are_saved_after_each_and_a_relaunch_resumes_them()
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
         f.Host.Step();
         long coins = 0;
+        int best = 0;
         for (int level = 0; level < 2; level++)
         {
             Assert.Same(f.Core.GS_STARTED, f.State);
             Assert.Equal(level, f.Core.CurrentLevelIdx);
             Assert.Equal($"Level {level + 1}", f.Overlay.levelLabel!.text);
 
-            f.PlayLevelThroughOverlay();
+            int landed = f.PlayLevelByTouches();
+            best = Math.Max(best, landed);
             Assert.True(f.Overlay.clearedCard!.ActiveSelf);
+            Assert.False(f.Scene.Hud.Hint.Owner.ActiveSelf);
             Assert.Equal($"Level {level + 1} cleared!", f.Overlay.clearedTitle!.text);
             // The level is saved as won before its reward is paid.
             var won = GameSceneFixture.OnDisk();
             Assert.Equal(level + 1, GameSceneFixture.Count(won, SavedDataTUType.LEVEL_IDX));
             Assert.True(GameSceneFixture.Count(won, SavedDataTUType.CURRENCY) > coins, "every fish sold is credited at once");
+            Assert.Equal(best, GameSceneFixture.Count(won, SavedDataTUType.BEST_SCORE_DEFAULT));
             long reward = f.Core.GetCurrenciesToWinFinal();
 
             f.Tap(f.Overlay.clearedContinue);
@@ -32,6 +36,8 @@ public class GameLoopTests
             Assert.Equal(GameSceneFixture.Count(won, SavedDataTUType.CURRENCY) + reward, GameSceneFixture.Count(left, SavedDataTUType.CURRENCY));
             coins = GameSceneFixture.Count(left, SavedDataTUType.CURRENCY);
             Assert.Equal(coins, f.Scene.Inventory.GetCurrencies());
+            Assert.Equal(level + 1, GameSceneFixture.Count(left, SavedDataTUType.LEVEL_IDX));
+            Assert.Equal(best, GameSceneFixture.Count(left, SavedDataTUType.BEST_SCORE_DEFAULT));
             Assert.False(f.Overlay.clearedCard.ActiveSelf);
         }
         Assert.Equal(2, f.Core.CurrentLevelIdx);
@@ -59,12 +65,12 @@ public class GameLoopTests
         Assert.Same(f.Core.GS_WARMUP, f.State);
         Assert.Equal(3, f.Core.CurrentLevelIdx);
         Assert.True(f.Overlay.playButton!.Owner.ActiveSelf);
-        Assert.False(f.Overlay.catchButton!.Owner.ActiveSelf);
+        Assert.False(f.Scene.Hud.Hint.Owner.ActiveSelf);
 
         f.Tap(f.Overlay.playButton);
         Assert.Same(f.Core.GS_STARTED, f.State);
         Assert.False(f.Overlay.playButton.Owner.ActiveSelf);
-        f.PlayLevelThroughOverlay();
+        f.PlayLevelByTouches();
         f.Tap(f.Overlay.clearedContinue);
         Assert.Equal(4, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));
         // Level 4 is past the first levels too: it waits behind the menus.

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Platform;
+using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Services;
+using Shorecast.Game.Tests.Fishing;
 using Shorecast.Game.UI;
 using Shorecast.Toolkit.ABTesting;
 using Shorecast.Toolkit.Persistence;
@@ -61,19 +64,53 @@ internal sealed class GameSceneFixture
         Host.Step();
     }
 
-    /// <summary>Catches and confirms through the overlay until the level is won; returns the catches made.</summary>
-    public int PlayLevelThroughOverlay()
+    /// <summary>
+    /// Plays the level with touches until it is won, as a person reading the hints would: aims at a fish that
+    /// counts, throws, waits for a bite (or drags the float back and throws again), pulls towards the green dot
+    /// until the fish is landed and taps Continue on its card. Returns the fish landed.
+    /// </summary>
+    public int PlayLevelByTouches()
     {
         int catches = 0;
-        while (State != Core.GS_WON)
+        for (int throws = 0; State != Core.GS_WON; throws++)
         {
-            Assert.True(catches < 50, "the level never ended");
-            Tap(Overlay.catchButton);
+            Assert.True(throws < 40, "the level never ended");
+            var player = Core.CurrentPlayer!;
+            var hook = player.hook!;
+            Assert.True(Host.StepUntil(() => hook.State == HookState.WAITING && player.isAiming, 600), "the hook comes back for the next throw");
+            Assert.Equal(TemporaryFishingHud.AimHint, Scene.Hud.HintLabel.text);
+            ScriptedTouches.AimAndThrow(Host, player, FishThatCount());
+            if (!Host.StepUntil(() => hook.State == HookState.WATER_HOOKED, 20 * 60))
+            {
+                // Nothing bit: drag down to bring the float back and try elsewhere.
+                ScriptedTouches.Pull(Host, player, _ => Vector2.UnitY, 20f, () => hook.State is HookState.WAITING or HookState.WATER_HOOKED);
+                continue;
+            }
+            Host.Step();
+            Assert.Equal(TemporaryFishingHud.FightHint, Scene.Hud.HintLabel.text);
+            ScriptedTouches.Pull(Host, player, ideal => ideal, 40f, () => hook.State != HookState.WATER_HOOKED);
+            if (hook.State != HookState.HANG)
+            {
+                continue;
+            }
+            Host.Step();
             Assert.NotNull(Overlay.PendingFish);
             Tap(Overlay.fishContinue);
             catches++;
         }
         return catches;
+    }
+
+    /// <summary>The section's fish of a species an unmet objective asks for, or every fish when none asks for one.</summary>
+    private List<Fish> FishThatCount()
+    {
+        var all = Host.World.FindAll<FishSpawner>().SelectMany(s => s.activeFishes).Where(f => EngineObject.IsAlive(f) && f.Hook is null).ToList();
+        var wanted = Core.objectivesController!.currentObjectives
+            .Where(o => !o.IsReached && !string.IsNullOrEmpty(o.specificFishId))
+            .Select(o => o.specificFishId)
+            .ToList();
+        var matching = all.Where(f => wanted.Exists(id => f.Id.StartsWith(id, StringComparison.Ordinal))).ToList();
+        return matching.Count > 0 ? matching : all;
     }
 
     /// <summary>Lands and confirms fish from code until the core game is won.</summary>

@@ -8,7 +8,7 @@ namespace Shorecast.Game.Tests.Fishing;
 /// <summary>A core game in play with the shipped player and species, and helpers that touch the screen like a player.</summary>
 internal sealed class FishingFixture
 {
-    public static readonly Vector2 Finger = new(540, 700);
+    public static readonly Vector2 Finger = ScriptedTouches.Finger;
 
     public FishingFixture(int seed = 11)
     {
@@ -73,18 +73,5 @@ internal sealed class FishingFixture
     public bool StepUntilState(HookState state, float seconds) => Host.StepUntil(() => Hook.State == state, (int)(seconds * 60));
 
     /// <summary>Holds the fishing stick at full deflection towards <paramref name="pull"/>(ideal pull) for at most <paramref name="seconds"/>.</summary>
-    public void Pull(Func<Vector2, Vector2> pull, float seconds, Func<bool> until)
-    {
-        var stick = Player.joystickControllerWhenFishing!;
-        Host.PointerDown(Finger);
-        int frames = (int)(seconds * 60);
-        for (int i = 0; i < frames && !until(); i++)
-        {
-            var p = pull(Hook.IdealPullDelta);
-            // The pull is (stick x, -stick y): dragging down pulls back.
-            var m = new Vector2(p.X, -p.Y);
-            Host.PointerMove(stick.refMouse + m * stick.RadiusPixels);
-        }
-        Host.PointerUp(stick.lastScreenPos);
-    }
+    public void Pull(Func<Vector2, Vector2> pull, float seconds, Func<bool> until) => ScriptedTouches.Pull(Host, Player, pull, seconds, until);
 }

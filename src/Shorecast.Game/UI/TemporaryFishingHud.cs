@@ -2,17 +2,19 @@ using System.Numerics;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
-using Shorecast.Game.Content;
+using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 
-namespace Shorecast.Desktop.Fishing;
+namespace Shorecast.Game.UI;
 
 /// <summary>
-/// What a first-time player needs on screen: a hint for the moment, the throw's force while aiming, the pull
-/// stick with the green dot to pull towards and the line's strain while a fish fights, and cards for a landed
-/// fish, a lost one and a cleared level.
+/// TEMPORARY, until the in-game HUD: what a first-time player needs on screen to fish: a hint for the moment,
+/// the throw's force while aiming, the pull stick with the green dot to pull towards and the line's strain while a
+/// fish fights, and a word when a fish gets away. Standing alone (the fishing scene, which has no overlay) it also
+/// counts the catches and shows its own cards for a landed fish and a cleared level; beside the
+/// <see cref="TemporaryOverlay"/> the overlay owns those cards and the hint sits under its top bar.
 /// </summary>
-internal sealed class FishingHud : Behaviour
+public sealed class TemporaryFishingHud : Behaviour
 {
     public static readonly Vector4 Card = UiColors.Rgb(0x17, 0x38, 0x4F);
     public static readonly Vector4 Cream = UiColors.Rgb(0xFF, 0xF6, 0xE0);
@@ -24,8 +26,15 @@ internal sealed class FishingHud : Behaviour
     public const string AimHint = "Press and drag: up throws farther, sideways aims.\nLet go to throw.";
     public const string WaitHint = "Wait for a bite: fish swim to the float.\nHold and drag down to bring the float back.";
     public const string FightHint = "Fish on! Hold and drag towards the green dot.\nA red line means the wrong way: it will snap!";
+    public const string LandedHint = "Landed! It is yours: tap the card to fish again.";
+    public const string SellHint = "Landed! Tap Continue to sell it.";
 
-    public CoreScene? scene;
+    /// <summary>Top of the hint in canvas units below the screen's top edge: under the overlay's bar when there is one.</summary>
+    public const float HintTopStandalone = 60f;
+    public const float HintTopUnderOverlay = 240f;
+
+    public CoreController? core;
+    public bool standalone;
 
     [NonSerialized] private Canvas _canvas = null!;
     [NonSerialized] private Label _hint = null!;
@@ -47,23 +56,30 @@ internal sealed class FishingHud : Behaviour
     [NonSerialized] private int _catches;
     [NonSerialized] private HookState _lastState;
 
-    public static FishingHud Build(World world, CoreScene scene)
+    /// <summary>
+    /// The HUD over <paramref name="core"/>. <paramref name="standalone"/>: no overlay shares the screen, so the HUD
+    /// shows its own catch count and cards, and its level card warms level 0 up again.
+    /// </summary>
+    public static TemporaryFishingHud Build(World world, CoreController core, bool standalone)
     {
         var canvas = UiBuild.Canvas(world, "Fishing HUD", sortingOrder: 5);
-        var hud = canvas.Owner.AddComponent<FishingHud>();
-        hud.scene = scene;
+        var hud = canvas.Owner.AddComponent<TemporaryFishingHud>();
+        hud.core = core;
+        hud.standalone = standalone;
         hud._canvas = canvas;
         var root = canvas.Owner.GetComponent<RectTransform>()!;
         var top = new Vector2(0.5f, 1f);
 
-        var hintRt = UiBuild.Rect("Hint", root, top, top, new Vector2(1000, 150), new Vector2(0, -60));
+        float hintTop = standalone ? HintTopStandalone : HintTopUnderOverlay;
+        var hintRt = UiBuild.Rect("Hint", root, top, top, new Vector2(1000, 150), new Vector2(0, -hintTop));
+        hud.Hint = hintRt;
         hintRt.pivot = top;
         UiBuild.Image(hintRt, Card with { W = 0.82f }, null, 30).raycastTarget = false;
         var hintText = UiBuild.Rect("Text", hintRt, Vector2.Zero, Vector2.One, new Vector2(-48, -24));
         hud._hint = UiBuild.Label(hintText, AimHint, 36, Cream, TextAnchor.MiddleCenter);
         hud._hint.raycastTarget = false;
 
-        var counterRt = UiBuild.Rect("Counter", root, top, top, new Vector2(600, 60), new Vector2(0, -222));
+        var counterRt = UiBuild.Rect("Counter", root, top, top, new Vector2(600, 60), new Vector2(0, -hintTop - 162));
         hud._counter = UiBuild.Label(counterRt, "", 32, Mist, TextAnchor.MiddleCenter);
         hud._counter.raycastTarget = false;
 
@@ -92,8 +108,11 @@ internal sealed class FishingHud : Behaviour
         hud._wonCard.onClick.AddListener(hud.PlayAgain);
         wonRt.Owner.SetActive(false);
         hud.WonCard = wonRt.Owner;
-        scene.Core.onGameWon.AddListener(() => wonRt.Owner.SetActive(true));
-        scene.Core.onCatchFish.AddListener(hud.ShowCatch);
+        core.onCatchFish.AddListener(hud.ShowCatch);
+        if (standalone)
+        {
+            core.onGameWon.AddListener(() => wonRt.Owner.SetActive(true));
+        }
         return hud;
     }
 
@@ -122,11 +141,19 @@ internal sealed class FishingHud : Behaviour
         return rt;
     }
 
+    public RectTransform Hint { get; private set; } = null!;
+
     public SceneObject CatchCard { get; private set; } = null!;
 
     public SceneObject WonCard { get; private set; } = null!;
 
-    private Player? Player => scene?.Core.CurrentPlayer;
+    public Button CatchButton => _catchCard;
+
+    public Button WonButton => _wonCard;
+
+    public Label HintLabel => _hint;
+
+    private Player? Player => core?.CurrentPlayer;
 
     private float Now => World?.Time.Time ?? 0f;
 
@@ -137,22 +164,22 @@ internal sealed class FishingHud : Behaviour
         string name = fish?.displayName ?? "A fish";
         string line = fish is null ? "" : $"\n{fish.GetWeight():0.00} kg  ·  <color=#F4C542>{fish.SellPrice} coins</color>";
         _catchText.text = $"<size=60><b>{name}</b></size>{line}\n\n<color=#C9DDE6>Tap to fish again</color>";
-        _catchCard.Owner.SetActive(true);
+        _catchCard.Owner.SetActive(standalone);
     }
 
     /// <summary>Dismisses the caught-fish card as its button would.</summary>
     public void ConfirmCatch()
     {
         _catchCard.Owner.SetActive(false);
-        scene?.Core.ConfirmFish();
+        core?.ConfirmFish();
     }
 
     public void PlayAgain()
     {
         _wonCard.Owner.SetActive(false);
         _listened = null;
-        scene?.Core.Warmup(0, false);
-        scene?.Core.Go();
+        core?.Warmup(0, false);
+        core?.Go();
     }
 
     private void OnReleased(Fish fish)
@@ -171,8 +198,17 @@ internal sealed class FishingHud : Behaviour
     {
         var p = Player;
         var hook = p?.hook;
-        if (p is null || hook is null)
+        // Nothing to explain while no one plays: a level waiting for Play, cleared, or between levels.
+        bool playing = p is not null && hook is not null && core!.GetCurrentInputsListener() is not null;
+        Hint.Owner.SetActive(playing);
+        if (p is null || hook is null || !playing)
         {
+            _forceBar.Owner.SetActive(false);
+            _strainBar.Owner.SetActive(false);
+            _ring.Owner.SetActive(false);
+            _knob.Owner.SetActive(false);
+            _dot.Owner.SetActive(false);
+            _toast.Owner.SetActive(false);
             return;
         }
         if (!ReferenceEquals(_listened, p))
@@ -189,7 +225,8 @@ internal sealed class FishingHud : Behaviour
             }
         }
         _toast.Owner.SetActive(Now < _toastUntil);
-        _counter.text = _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
+        // Beside the overlay its objectives count the catches.
+        _counter.text = !standalone || _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
 
         _hint.text = hook.State switch
         {
@@ -197,7 +234,7 @@ internal sealed class FishingHud : Behaviour
             HookState.PRE_LAUNCH or HookState.AIR => "Cast!",
             HookState.WATER_FREE => WaitHint,
             HookState.WATER_HOOKED => FightHint,
-            HookState.HANG => "Landed! It is yours: tap the card to fish again.",
+            HookState.HANG => standalone ? LandedHint : SellHint,
             _ => "Reeling in…",
         };
 
