@@ -14,24 +14,7 @@ internal static class FishingLauncher
 
     public static int Run(IReadOnlyList<string> args)
     {
-        string? autoplay = null;
-        var rest = new List<string>();
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--autoplay")
-            {
-                if (i + 1 >= args.Count || args[i + 1] is not ("good" or "snap"))
-                {
-                    Console.Error.WriteLine("error: --autoplay needs 'good' or 'snap'");
-                    Console.Error.WriteLine(Usage);
-                    return Program.ExitUsage;
-                }
-                autoplay = args[++i];
-                continue;
-            }
-            rest.Add(args[i]);
-        }
-        var options = LaunchOptions.Parse(rest, out var error);
+        var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");
@@ -49,7 +32,7 @@ internal static class FishingLauncher
         Log.Info("Shorecast fishing scene starting.");
         bool smoke = options.Frames is not null;
         using var host = new DesktopHost(title: "Shorecast: fishing", randomSeed: smoke ? 20260101 : 0);
-        FishingScene.Build(host.World, autoplay);
+        FishingScene.Build(host.World, options.Autoplay);
         int shotFailures = 0;
         while (true)
         {

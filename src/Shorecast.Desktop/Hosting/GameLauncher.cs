@@ -1,3 +1,4 @@
+using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
@@ -21,7 +22,8 @@ internal static class GameLauncher
         return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
     }
 
-    public static void BuildScene(DesktopHost host)
+    /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
+    public static void BuildScene(DesktopHost host, string? autoplay = null)
     {
         if (Showcase)
         {
@@ -45,6 +47,13 @@ internal static class GameLauncher
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        if (autoplay is not null)
+        {
+            var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
+            bot.core = scene.Core.Core;
+            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Overlay.playButton! });
+            bot.pullWrong = autoplay == "snap";
+        }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
     }
 }

@@ -1,15 +1,19 @@
 namespace Shorecast.Desktop.Hosting;
 
-/// <summary>Command line of the desktop program: <c>--frames N</c> and <c>--screenshot PATH</c>, nothing else.</summary>
-internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath)
+/// <summary>
+/// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c> and the developer option
+/// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight), nothing else.
+/// </summary>
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null)
 {
-    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png]";
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap]";
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         int? frames = null;
         string? shot = null;
+        string? autoplay = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -39,11 +43,19 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath)
                     shot = Path.GetFullPath(args[i + 1]);
                     i++;
                     break;
+                case "--autoplay":
+                    if (i + 1 >= args.Count || args[i + 1] is not ("good" or "snap"))
+                    {
+                        error = "--autoplay needs 'good' or 'snap'";
+                        return null;
+                    }
+                    autoplay = args[++i];
+                    break;
                 default:
                     error = $"unknown argument '{a}'";
                     return null;
             }
         }
-        return new LaunchOptions(frames, shot);
+        return new LaunchOptions(frames, shot, autoplay);
     }
 }

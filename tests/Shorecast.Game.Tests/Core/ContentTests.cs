@@ -35,6 +35,20 @@ public class ContentTests
         Assert.Equal(5, content.meta.pvpUnlockLevel);
     }
 
+    [Fact]
+    public void Every_shipped_species_swims_in_some_section_and_the_easiest_levels_hold_only_the_lesser_ones()
+    {
+        var content = ContentLoader.Load(TemplateIds());
+        var species = FishingContent.LoadSpecies();
+        var stocked = content.sections.Values.SelectMany(s => s.spawners).SelectMany(sp => sp.fishPool).Select(e => e.element).ToHashSet();
+        Assert.All(species, s => Assert.Contains(s.id, stocked));
+
+        var big = species.Where(s => s.rarity is Shorecast.Game.Fishing.Fish.Rarity.EPIC or Shorecast.Game.Fishing.Fish.Rarity.LEGENDARY).Select(s => s.id).ToHashSet();
+        var easiest = content.sections.Values.Where(s => s.difficulty <= 1 && !content.core.pvp.sectionsPool.Contains(s.id)).ToList();
+        Assert.NotEmpty(easiest);
+        Assert.All(easiest, s => Assert.DoesNotContain(s.spawners.SelectMany(sp => sp.fishPool), e => big.Contains(e.element)));
+    }
+
     private static Dictionary<string, string> ShippedFiles()
     {
         var root = Path.Combine(AppContext.BaseDirectory, "Content");
