@@ -63,21 +63,23 @@ public sealed class TemporaryOverlay : Behaviour
         o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), Accent, "Play", 80, Ink, 40);
         o.playButton.onClick.AddListener(o.OnPlay);
 
-        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, "FishCard");
+        // Low on the screen, so the landed fish stays in sight at the rod while its card is read.
+        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, "FishCard", 520f, new Vector2(0, -560));
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
-        (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, "ClearedCard");
+        (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, "ClearedCard", 700f, Vector2.Zero);
         o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
         return o;
     }
 
-    private static (SceneObject, Label, Label, Button) Card(Component parent, string name)
+    private static (SceneObject, Label, Label, Button) Card(Component parent, string name, float height, Vector2 at)
     {
-        var card = UiBuild.Centered(name, parent, new Vector2(860, 700));
+        var card = UiBuild.Centered(name, parent, new Vector2(860, height), at);
         UiBuild.Image(card, Paper, null, 48);
-        var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 200), new Vector2(0, -150)), string.Empty, 64, Ink);
+        float margin = height * 0.2f;
+        var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 160), new Vector2(0, -margin)), string.Empty, 64, Ink);
         title.bold = true;
-        var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 160), new Vector2(0, 20)), string.Empty, 56, UiColors.Rgb(176, 120, 0));
-        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 160), new Vector2(0, 150)), Accent, "Continue", 64, Ink, 40);
+        var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 140), new Vector2(0, 20)), string.Empty, 56, UiColors.Rgb(176, 120, 0));
+        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), Accent, "Continue", 64, Ink, 40);
         card.Owner.SetActive(false);
         return (card.Owner, title, detail, button);
     }
