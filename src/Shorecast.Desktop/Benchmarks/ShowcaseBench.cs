@@ -4,7 +4,7 @@ using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
 using Shorecast.Desktop.Showcase;
 
-namespace Shorecast.Bench.Showcase;
+namespace Shorecast.Desktop.Benchmarks;
 
 /// <summary>
 /// Frame time of the showcase through our renderer against a bare Raylib loop drawing the same primitives, in one
