@@ -35,6 +35,8 @@ public sealed class TemporaryOverlay : Behaviour
 
     [NonSerialized] private CoreController? _listened;
     [NonSerialized] private Fish? _pendingFish;
+    [NonSerialized] private bool _pendingSold;
+    [NonSerialized] private long _pendingPrice;
     [NonSerialized] private bool _rewardPaid;
 
     private static readonly Vector4 Panel = UiColors.Rgb(16, 36, 56, 220);
@@ -111,8 +113,15 @@ public sealed class TemporaryOverlay : Behaviour
         SetActive(fishCard, _pendingFish is not null && !won && !over);
         if (_pendingFish is not null)
         {
+            if (!_pendingSold)
+            {
+                // Sold as soon as the card shows, so quitting on the card never loses the coins.
+                _pendingPrice = core.GetCurrenciesToWin();
+                core.WinCurrencies();
+                _pendingSold = true;
+            }
             SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
-            SetText(fishPrice, "+" + core.GetCurrenciesToWin().ToString(CultureInfo.InvariantCulture) + " coins");
+            SetText(fishPrice, "+" + _pendingPrice.ToString(CultureInfo.InvariantCulture) + " coins");
         }
         SetActive(clearedCard, won || over);
         if (won || over)
@@ -149,7 +158,11 @@ public sealed class TemporaryOverlay : Behaviour
         _rewardPaid = false;
     }
 
-    private void OnCatch(Fish? fish) => _pendingFish = fish;
+    private void OnCatch(Fish? fish)
+    {
+        _pendingFish = fish;
+        _pendingSold = false;
+    }
 
     private void OnPlay() => app?.StartPve();
 
@@ -162,7 +175,6 @@ public sealed class TemporaryOverlay : Behaviour
             return;
         }
         _pendingFish = null;
-        core.WinCurrencies();
         core.ConfirmFish();
     }
 

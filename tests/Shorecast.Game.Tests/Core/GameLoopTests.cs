@@ -52,6 +52,24 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void A_landed_fish_is_sold_when_its_card_shows_so_quitting_on_the_card_keeps_the_coins()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Host.Step();
+        long before = f.Scene.Inventory.GetCurrencies();
+        Assert.True(f.Overlay.CatchAFish());
+        f.Host.Step(2);
+        Assert.True(f.Overlay.fishCard!.ActiveSelf);
+        long onCard = GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY);
+        Assert.True(onCard > before);
+        Assert.Equal($"+{onCard - before} coins", f.Overlay.fishPrice!.text);
+
+        f.Tap(f.Overlay.fishContinue);
+        Assert.Equal(onCard, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY));
+    }
+
+    [Fact]
     public void Past_the_first_levels_a_relaunch_waits_for_play()
     {
         using var dir = new TempDir();
