@@ -8,11 +8,13 @@ internal static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
+    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing]";
+
     private static int Main(string[] args)
     {
         if (args is ["--help"] or ["-h"])
         {
-            Console.WriteLine(LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + "]");
+            Console.WriteLine(FullUsage);
             return 0;
         }
         if (args is ["--fishing", .. var fishingArgs])
@@ -23,7 +25,7 @@ internal static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(FullUsage);
             return ExitUsage;
         }
         var problem = DisplayCheck.Problem();
