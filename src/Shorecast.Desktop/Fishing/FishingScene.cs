@@ -20,38 +20,23 @@ namespace Shorecast.Desktop.Fishing;
 /// </summary>
 internal static class FishingScene
 {
-    public static readonly Color SkyTop = Color.FromHex(0x3F7FC4);
-    public static readonly Color SkyHorizon = Color.FromHex(0xCFE4EC);
-    public static readonly Color Water = Color.FromHex(0x2A7394, 0.88f);
-    public static readonly Color Sand = Color.FromHex(0xE0C48A);
-    public static readonly Color Grass = Color.FromHex(0x6E9E52);
+    // A touch clearer than the game's water, so the pond's fish read from the shore.
+    private static readonly Color Water = ShoreDay.Water.WithAlpha(0.88f);
 
     public static CoreScene Build(World world, string? autoplay)
     {
         PoolsManager.Init();
-        var rs = world.RenderSettings;
-        rs.skyTopColor = SkyTop;
-        rs.skyHorizonColor = SkyHorizon;
-        rs.skyBottomColor = SkyHorizon;
-        rs.fog = true;
-        rs.fogColor = SkyHorizon;
-        rs.fogStartDistance = 22f;
-        rs.fogEndDistance = 80f;
-        rs.ambientLight = new Color(0.42f, 0.45f, 0.52f);
-
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF1DA);
-        light.intensity = 0.85f;
+        ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
+        world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
+        ShoreDay.AddSun(world);
 
         var waterMesh = MeshPrimitives.Plane(70f, 90f, 48, 60);
         waterMesh.name = "Water";
         var water = Shape(world, "Water", waterMesh, new Material("water") { color = Water, renderQueue = 3000 }, new Vector3(0f, 0f, 44f));
         water.AddComponent<WaterWaves>().mesh = waterMesh;
-        var sand = Shape(world, "Shore", MeshPrimitives.Cube(), new Material("sand") { color = Sand }, new Vector3(0f, -0.3f, -3.2f), new Vector3(40f, 1f, 8f));
+        var sand = Shape(world, "Shore", MeshPrimitives.Cube(), new Material("sand") { color = ShoreDay.Sand }, new Vector3(0f, -0.3f, -3.2f), new Vector3(40f, 1f, 8f));
         sand.Transform.Rotation = MathX.Euler(-4f, 0f, 0f);
-        Shape(world, "Grass", MeshPrimitives.Cube(), new Material("grass") { color = Grass }, new Vector3(0f, -0.1f, -10f), new Vector3(40f, 1f, 6f));
+        Shape(world, "Grass", MeshPrimitives.Cube(), new Material("grass") { color = ShoreDay.Grass }, new Vector3(0f, -0.1f, -10f), new Vector3(40f, 1f, 6f));
         var rock = new Material("rock") { color = Color.FromHex(0x8A8F94) };
         Shape(world, "Rock", MeshPrimitives.Sphere(0.5f, 8, 10), rock, new Vector3(2.6f, 0.05f, 0.2f), new Vector3(1.1f, 0.6f, 0.9f));
         Shape(world, "Rock", MeshPrimitives.Sphere(0.5f, 8, 10), rock, new Vector3(-3.2f, 0f, 0.6f), new Vector3(0.8f, 0.45f, 0.7f));

@@ -4,6 +4,7 @@ using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop.Showcase;
 
@@ -13,24 +14,17 @@ namespace Shorecast.Desktop.Showcase;
 /// </summary>
 internal static class ShowcaseScene
 {
-    public static readonly Color SkyTop = Color.FromHex(0x3F7FC4);
-    public static readonly Color SkyHorizon = Color.FromHex(0xCFE4EC);
-    public static readonly Color Water = Color.FromHex(0x2A7394, 0.9f);
-    public static readonly Color Sand = Color.FromHex(0xE0C48A);
-    public static readonly Color Grass = Color.FromHex(0x6E9E52);
+    public static readonly Color SkyTop = ShoreDay.SkyTop;
+    public static readonly Color SkyHorizon = ShoreDay.SkyHorizon;
+    public static readonly Color Water = ShoreDay.Water;
+    public static readonly Color Sand = ShoreDay.Sand;
+    public static readonly Color Grass = ShoreDay.Grass;
 
     /// <summary>Builds the scene into <paramref name="world"/>; returns its UI card.</summary>
     public static ShowcasePanel Build(World world, bool withSound = true)
     {
-        var rs = world.RenderSettings;
-        rs.skyTopColor = SkyTop;
-        rs.skyHorizonColor = SkyHorizon;
-        rs.skyBottomColor = SkyHorizon;
-        rs.fog = true;
-        rs.fogColor = SkyHorizon;
-        rs.fogStartDistance = 18f;
-        rs.fogEndDistance = 70f;
-        rs.ambientLight = new Color(0.42f, 0.45f, 0.52f);
+        ShoreDay.ApplySky(world.RenderSettings, 18f, 70f);
+        world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
 
         var cam = world.CreateObject("Main Camera");
         cam.Transform.Position = new Vector3(0f, 3.1f, -7.4f);
@@ -39,11 +33,7 @@ internal static class ShowcaseScene
         mainCamera.fieldOfView = 55f;
         cam.AddComponent<AudioListener>();
 
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = MathX.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF1DA);
-        light.intensity = 0.85f;
+        ShoreDay.AddSun(world);
 
         // Water: a dense grid the waves move, slightly see-through so swimming fish show.
         var waterMesh = MeshPrimitives.Plane(70f, 90f, 48, 60);

@@ -87,24 +87,11 @@ public sealed class GameScene
     /// <summary>Water and a strip of sand, so the camera has a shore to look at before sections bring scenery.</summary>
     private static void BuildShore(World world)
     {
-        var rs = world.RenderSettings;
-        rs.skyTopColor = Color.FromHex(0x3F7FC4);
-        rs.skyHorizonColor = Color.FromHex(0xCFE4EC);
-        rs.skyBottomColor = rs.skyHorizonColor;
-        rs.fog = true;
-        rs.fogColor = rs.skyHorizonColor;
-        rs.fogStartDistance = 18f;
-        rs.fogEndDistance = 70f;
-
+        ShoreDay.ApplySky(world.RenderSettings, 18f, 70f);
         var env = world.CreateObject("Shore");
-        var sun = new SceneObject("Sun", env.Transform);
-        sun.Transform.Rotation = Engine.Maths.MathX.Euler(48f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.color = Color.FromHex(0xFFF1DA);
-        light.intensity = 0.85f;
-
-        Shape(env, "Water", MeshPrimitives.Plane(70f, 90f, 8, 8), Color.FromHex(0x2A7394, 0.9f), new Vector3(0f, 0f, 42f), Vector3.One, transparent: true);
-        Shape(env, "Sand", MeshPrimitives.Cube(), Color.FromHex(0xE0C48A), new Vector3(0f, -0.35f, -6f), new Vector3(40f, 1f, 10f));
+        ShoreDay.AddSun(world, env.Transform);
+        Shape(env, "Water", MeshPrimitives.Plane(70f, 90f, 8, 8), ShoreDay.Water, new Vector3(0f, 0f, 42f), Vector3.One, transparent: true);
+        Shape(env, "Sand", MeshPrimitives.Cube(), ShoreDay.Sand, new Vector3(0f, -0.35f, -6f), new Vector3(40f, 1f, 10f));
     }
 
     private static void Shape(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, bool transparent = false)
