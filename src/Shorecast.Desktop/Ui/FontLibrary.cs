@@ -93,7 +93,10 @@ public static class FontLibrary
         _loaded = false;
     }
 
-    /// <summary>32–126, 160–383, 0x400–0x4FF and — … € №.</summary>
+    /// <summary>
+    /// 32–126, 160–383, 0x400–0x4FF, the general punctuation block (dashes, quotes, the ellipsis and the narrow
+    /// no-break space French groups digits with), € and №.
+    /// </summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -109,7 +112,11 @@ public static class FontLibrary
         {
             list.Add(c);
         }
-        list.AddRange(new[] { 0x2014, 0x2026, 0x20AC, 0x2116 });
+        for (int c = 0x2000; c <= 0x206F; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x20AC, 0x2116 });
         return list.ToArray();
     }
 
