@@ -80,6 +80,9 @@ public sealed class World
 
     public IHaptics Haptics { get; set; } = new RecordingHaptics();
 
+    /// <summary>Opens allowed web addresses; headless worlds only record them.</summary>
+    public UrlOpener Urls { get; set; } = new();
+
     /// <summary>Raised when the application is paused (true) or resumed (false), e.g. minimised.</summary>
     public Events.CodeEvent<bool> ApplicationPause = new();
 
