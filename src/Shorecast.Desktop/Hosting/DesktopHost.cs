@@ -61,6 +61,8 @@ internal sealed class DesktopHost : IDisposable
         World.Renderer = Renderer;
         World.Audio = _audio;
         World.Haptics = _haptics;
+        // Web addresses the content allows are handed to the desktop's opener, never to a shell.
+        World.Urls.Starter = new PathProcessStarter();
         // Real font metrics from the first frame on, so the first layout and raycasts match what is drawn.
         if (FontLibrary.Measurer is { } measurer)
         {
@@ -92,9 +94,14 @@ internal sealed class DesktopHost : IDisposable
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
+        AppPlatform.DeveloperMode = options.Dev;
+        if (options.Lang is not null && DeviceLanguage.TryFromCode(options.Lang, out var lang))
+        {
+            DeviceLanguage.Override = lang;
+        }
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options.Autoplay);
+        GameLauncher.BuildScene(host, options);
         int shotFailures = 0;
         while (true)
         {
@@ -188,9 +195,20 @@ internal sealed class DesktopHost : IDisposable
 
     private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
+    private readonly List<int> _typed = new();
+
     private void FeedInput()
     {
         _window.FeedPointer(World, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _window.FeedWheel(World, Raylib.GetMouseWheelMoveV());
+        _typed.Clear();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            _typed.Add(cp);
+        }
+        int back = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        _window.FeedTyping(World, _typed, back, enter);
         foreach (var (raylib, game) in KeyMap)
         {
             World.Input.FeedKey(game, _window.Focused && Raylib.IsKeyDown(raylib));

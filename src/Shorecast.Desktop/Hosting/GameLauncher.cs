@@ -22,9 +22,10 @@ internal static class GameLauncher
         return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
     }
 
-    /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null)
+    /// <summary>Builds the scene: the gallery with --widgets, else the game, which --autoplay ("good" or "snap") plays itself.</summary>
+    public static void BuildScene(DesktopHost host, LaunchOptions options)
     {
+        string? autoplay = options.Autoplay;
         if (Showcase)
         {
             ShowcaseScene.Build(host.World, host.Audio.IsReady);
@@ -32,6 +33,15 @@ internal static class GameLauncher
         }
         DataPaths.EnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
+        if (options.Widgets)
+        {
+            var catalog = new TemplateCatalog();
+            StandInTemplates.RegisterAll(catalog);
+            Game.UI.WidgetGallery.Build(host.World, ContentLoader.Load(catalog.Ids.ToList()));
+            host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
+            Log.Info("Widget gallery ready.");
+            return;
+        }
         GameScene scene;
         try
         {
@@ -47,6 +57,7 @@ internal static class GameLauncher
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
         if (autoplay is not null)
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();

@@ -1,12 +1,13 @@
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c> and the developer option
-/// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight), nothing else.
+/// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--lang CODE</c> (the
+/// language for this run), <c>--widgets</c> (the widget gallery), and the developer options <c>--autoplay good|snap</c>
+/// (the scene plays itself, for pictures taken mid-fight) and <c>--dev</c> (developer tools without the debug password).
 /// </summary>
-internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null)
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, string? Lang = null, bool Widgets = false, bool Dev = false)
 {
-    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap]";
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--lang en|fr|de] [--widgets] [--dev]";
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -14,6 +15,8 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
         int? frames = null;
         string? shot = null;
         string? autoplay = null;
+        string? lang = null;
+        bool widgets = false, dev = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -51,11 +54,25 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                     }
                     autoplay = args[++i];
                     break;
+                case "--lang":
+                    if (i + 1 >= args.Count || !Engine.Platform.DeviceLanguage.TryFromCode(args[i + 1], out _))
+                    {
+                        error = "--lang needs a two-letter language code such as en, fr or de";
+                        return null;
+                    }
+                    lang = args[++i].ToLowerInvariant();
+                    break;
+                case "--widgets":
+                    widgets = true;
+                    break;
+                case "--dev":
+                    dev = true;
+                    break;
                 default:
                     error = $"unknown argument '{a}'";
                     return null;
             }
         }
-        return new LaunchOptions(frames, shot, autoplay);
+        return new LaunchOptions(frames, shot, autoplay, lang, widgets, dev);
     }
 }

@@ -18,6 +18,8 @@ public static class ContentLoader
     public const string ProgressionFolder = "Core/Progression";
     public const string AmbiancesName = "Ambiance/ambiances";
     public const string SectionsFolder = "Levels";
+    public const string LanguagesFolder = "Languages";
+    public const string LinksName = "Services/links";
 
     public static readonly JsonSerializerOptions Options = new()
     {
@@ -72,6 +74,17 @@ public static class ContentLoader
         }
 
         ReadSections(content, loadText, list, problems);
+
+        foreach (var name in list(LanguagesFolder))
+        {
+            if (Read<Toolkit.Localization.LocaleDef>(loadText, name, problems) is { } locale)
+            {
+                content.locales.locales.Add(locale);
+                content.localeFiles[locale] = FileName(name);
+            }
+        }
+        problems.AddRange(Toolkit.Localization.LocalesCheck.OrderAndCheck(content.locales, l => content.localeFiles.GetValueOrDefault(l, "Languages")));
+        content.links = Read<Services.LinksDef>(loadText, LinksName, problems) ?? content.links;
 
         var core = Read<CoreDef>(loadText, CoreName, problems);
         if (core is not null)

@@ -12,10 +12,17 @@ public sealed class GameContent
     public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
     public List<AmbianceDef> ambiances = new();
 
+    /// <summary>The language tables, the default first.</summary>
+    public Toolkit.Localization.LocalesList locales = new();
+
+    public Services.LinksDef links = new();
+
     /// <summary>The section records by id, in file order.</summary>
     public Dictionary<string, SectionDef> sections = new(StringComparer.Ordinal);
 
     /// <summary>The resource file each record came from, for messages.</summary>
+    internal Dictionary<Toolkit.Localization.LocaleDef, string> localeFiles = new(ReferenceEqualityComparer.Instance);
+
     internal Dictionary<ContentRecord, string> files = new(ReferenceEqualityComparer.Instance);
 
     public string FileOf(ContentRecord record) => files.TryGetValue(record, out var f) ? f : "(built in code)";

@@ -47,6 +47,7 @@ public sealed class GameScene
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
         var services = ServicesContent.CreateServices(world);
+        UI.GameLocalization.Create(world, content);
 
         var core = CoreScene.Build(world, content.core, content.ambiances, seed);
         var cameraObj = core.Camera.Owner;

@@ -13,6 +13,9 @@ public sealed class LocaleDef : IAsset
     public SystemLanguage language = SystemLanguage.English;
     public string languageCode = "en";
     public string culture = string.Empty;
+
+    /// <summary>The table used when no other serves the language; the loader puts it first.</summary>
+    public bool isDefault;
     public KeysDic keys = new();
 
     /// <summary>Keys are matched exactly: ordinal and case-sensitive.</summary>

@@ -35,6 +35,7 @@ public sealed class UIDebugToggle : Behaviour
 
     protected override void Awake()
     {
+        inEditor |= Engine.Platform.AppPlatform.DeveloperMode;
         passwordLocked = !(inEditor && !lockInEditor);
         if (World is not null && password.Length == 0)
         {
