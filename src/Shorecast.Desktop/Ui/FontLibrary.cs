@@ -166,6 +166,46 @@ public static class FontLibrary
             return false;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FixBlankAdvances(font, codepoints);
         return true;
     }
+
+    /// <summary>
+    /// Blank glyphs other than the plain space come out of the atlas with no advance, so the no-break spaces that
+    /// French puts in numbers and before "!" would vanish. Give each the width typography gives it, in em.
+    /// </summary>
+    private static unsafe void FixBlankAdvances(Font font, int[] codepoints)
+    {
+        int spaceIndex = Raylib.GetGlyphIndex(font, ' ');
+        int space = font.Glyphs[spaceIndex].AdvanceX;
+        float em = font.BaseSize;
+        foreach (int cp in codepoints)
+        {
+            if (cp == ' ' || System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp) != System.Globalization.UnicodeCategory.SpaceSeparator)
+            {
+                continue;
+            }
+            int index = Raylib.GetGlyphIndex(font, cp);
+            if (font.Glyphs[index].Value != cp || font.Glyphs[index].AdvanceX != 0)
+            {
+                continue;
+            }
+            font.Glyphs[index].AdvanceX = (int)MathF.Round(BlankWidth(cp, space, em));
+        }
+    }
+
+    internal static float BlankWidth(int cp, float space, float em) => cp switch
+    {
+        0x2000 or 0x2002 => em / 2f,
+        0x2001 or 0x2003 => em,
+        0x2004 => em / 3f,
+        0x2005 => em / 4f,
+        0x2006 => em / 6f,
+        0x2007 => em * 0.55f,
+        0x2008 => space * 0.8f,
+        0x2009 or 0x202F => em / 5f,
+        0x200A => em / 10f,
+        0x205F => em * 4f / 18f,
+        _ => space,
+    };
 }

@@ -51,7 +51,7 @@ public sealed class WidgetGallery
         body.Owner.AddComponent<CanvasGroup>();
         var anim = body.Owner.AddComponent<Animator>();
         anim.updateMode = AnimatorUpdateMode.UnscaledTime;
-        anim.controller = UiTweens.ShowHideController(UiTween.Slide, 0.45f, UiEase.Out, new Vector2(0, -120));
+        anim.controller = UiTweens.ShowHideController(UiTween.Slide, 0.45f, UiEase.Out, new Vector2(0, -120), body.anchoredPosition);
         anim.SetTrigger(UiTweens.ShowState);
 
         float y = -40;
@@ -122,7 +122,13 @@ public sealed class WidgetGallery
         holdBg.raycastTarget = true;
         var holdLabel = UiBuild.Stretch("Caption", holdRt);
         demo.holdCaption = Localized(holdLabel, "gallery.hold", 40, Ink, bold: true);
-        demo.holdCaption.Owner.GetComponent<Label>()!.raycastTarget = false;
+        var holdText = demo.holdCaption.Owner.GetComponent<Label>()!;
+        holdText.raycastTarget = false;
+        // Captions differ in length between languages: the longest is set smaller rather than cut.
+        holdText.bestFit = true;
+        holdText.minFontSize = 22;
+        holdText.maxFontSize = 40;
+        holdLabel.sizeDelta = new Vector2(-32, 0);
         demo.hold = holdRt.Owner.AddComponent<UIHoldButton>();
         demo.hold.holdDuration = 1.2f;
         demo.holdFill = holdFill;
