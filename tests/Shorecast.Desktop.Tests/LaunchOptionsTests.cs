@@ -33,10 +33,23 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot needs")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--autoplay" }, "--autoplay needs")]
+    [InlineData(new[] { "--lang" }, "--lang needs")]
+    [InlineData(new[] { "--lang", "klingon" }, "--lang needs")]
+    [InlineData(new[] { "--lang", "--widgets" }, "--lang needs")]
     [InlineData(new[] { "--autoplay", "bad" }, "--autoplay needs")]
     public void Refused_command_lines_say_why(string[] args, string reason)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Language_gallery_and_developer_switches_are_read_in_any_order()
+    {
+        var o = LaunchOptions.Parse(["--dev", "--lang", "FR", "--widgets", "--frames", "3"], out var error);
+        Assert.Null(error);
+        Assert.Equal(("fr", true, true, 3), (o!.Lang, o.Widgets, o.Dev, o.Frames));
+        var plain = LaunchOptions.Parse([], out _)!;
+        Assert.Equal((null, false, false), (plain.Lang, plain.Widgets, plain.Dev));
     }
 }

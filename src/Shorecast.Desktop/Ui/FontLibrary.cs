@@ -123,6 +123,64 @@ public static class FontLibrary
     /// <summary>The file fontconfig picks for a pattern, or null. The pattern is ours, never outside input.</summary>
     internal static string? FindFont(string pattern)
     {
+        var output = FcMatch("%{file}", pattern);
+        return output is { Length: > 0 } && File.Exists(output) ? output : null;
+    }
+
+    /// <summary>The code points the file fontconfig picks for <paramref name="pattern"/> holds, or null when unknown.</summary>
+    internal static HashSet<int>? Charset(string pattern)
+    {
+        var output = FcMatch("%{charset}", pattern);
+        if (string.IsNullOrEmpty(output))
+        {
+            return null;
+        }
+        var set = new HashSet<int>();
+        foreach (var range in output.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = range.Split('-');
+            if (!int.TryParse(parts[0], System.Globalization.NumberStyles.HexNumber, null, out int lo))
+            {
+                continue;
+            }
+            int hi = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.HexNumber, null, out int h) ? h : lo;
+            for (int c = lo; c <= hi; c++)
+            {
+                set.Add(c);
+            }
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// Of <paramref name="codepoints"/>, those the UI cannot draw with its own glyph: not loaded into the atlas, or
+    /// absent from the regular or bold font file. Null when fontconfig cannot say.
+    /// </summary>
+    internal static List<int>? Missing(IEnumerable<int> codepoints)
+    {
+        var regular = Charset("sans-serif");
+        var bold = Charset("sans-serif:bold");
+        if (regular is null)
+        {
+            return null;
+        }
+        var loaded = Codepoints().ToHashSet();
+        return codepoints.Distinct().Where(cp => cp > 0x20 && !char.IsControl((char)Math.Min(cp, 0xFFFF)) && (!loaded.Contains(cp) || !regular.Contains(cp) || (bold is not null && !bold.Contains(cp)))).OrderBy(c => c).ToList();
+    }
+
+    /// <summary>True when the loaded regular face has its own glyph for <paramref name="codepoint"/> (not the fallback).</summary>
+    internal static unsafe bool HasLoadedGlyph(int codepoint)
+    {
+        if (!_loaded || IsFallback)
+        {
+            return false;
+        }
+        int index = Raylib.GetGlyphIndex(Regular, codepoint);
+        return Regular.Glyphs[index].Value == codepoint;
+    }
+
+    private static string? FcMatch(string format, string pattern)
+    {
         try
         {
             var psi = new ProcessStartInfo("fc-match")
@@ -132,7 +190,7 @@ public static class FontLibrary
                 UseShellExecute = false,
             };
             psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(format);
             psi.ArgumentList.Add(pattern);
             using var p = Process.Start(psi);
             if (p is null)
@@ -145,7 +203,7 @@ public static class FontLibrary
                 p.Kill();
                 return null;
             }
-            return p.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
+            return p.ExitCode == 0 ? output : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
