@@ -1,6 +1,7 @@
 using Shorecast.Engine.Events;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;

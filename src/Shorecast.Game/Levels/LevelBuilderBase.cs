@@ -1,4 +1,5 @@
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Toolkit.Random;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;

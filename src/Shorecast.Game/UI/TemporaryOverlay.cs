@@ -244,7 +244,7 @@ public sealed class TemporaryOverlay : Behaviour
 
     private static string SpeciesName(CoreController core, string id)
     {
-        var f = core.Owner.GetComponentInParent<Content.TemplateCatalog>()?.Find<Fish>(id);
+        var f = core.Owner.GetComponentInParent<Scenes.TemplateCatalog>()?.Find<Fish>(id);
         return f is null || string.IsNullOrEmpty(f.displayName) ? id : f.displayName;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Platform;
@@ -12,13 +11,13 @@ using Shorecast.Game.Levels;
 using Shorecast.Game.UI;
 using Shorecast.Toolkit.Pooling;
 
-namespace Shorecast.Desktop.Fishing;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// A playable core game in one section of water: the shore and the water around the shipped player, a few fish
 /// of every species kept in stock by the section's spawner, the pull stick and hints on screen.
 /// </summary>
-internal static class FishingScene
+public static class FishingScene
 {
     // A touch clearer than the game's water, so the pond's fish read from the shore.
     private static readonly Color Water = ShoreDay.Water.WithAlpha(0.88f);

@@ -1,10 +1,11 @@
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The templates the shipped records name, assembled by code: the player and the species from the fishing

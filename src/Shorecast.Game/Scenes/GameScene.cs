@@ -1,13 +1,15 @@
 using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Core;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
 using Shorecast.Game.Services;
 using Shorecast.Game.UI;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,

@@ -1,4 +1,5 @@
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
@@ -6,7 +7,7 @@ using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Pooling;
 using Shorecast.Toolkit.Random;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The core game's part of the scene: a root holding the configuration provider and the templates, with the

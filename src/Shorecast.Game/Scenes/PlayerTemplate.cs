@@ -5,10 +5,11 @@ using Shorecast.Engine.Maths;
 using Shorecast.Engine.Physics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Content;
 using Shorecast.Game.Progression;
 
-namespace Shorecast.Game.Fishing;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The player's template, assembled from the tuning records: the fisher figure with its throw animation, the
