@@ -1,6 +1,7 @@
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Fishing;
 
@@ -32,7 +33,18 @@ internal static class FishingLauncher
         Log.Info("Shorecast fishing scene starting.");
         bool smoke = options.Frames is not null;
         using var host = new DesktopHost(title: "Shorecast: fishing", randomSeed: smoke ? 20260101 : 0);
-        FishingScene.Build(host.World, options.Autoplay);
+        if (GameLauncher.LoadContent(host) is { } content)
+        {
+            var (scene, hud) = FishingScene.Build(host.World, content);
+            if (options.Autoplay is not null)
+            {
+                var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
+                bot.core = scene.Core;
+                bot.cardButtons.Add(hud.CatchButton);
+                bot.cardButtons.Add(hud.WonButton);
+                bot.pullWrong = options.Autoplay == "snap";
+            }
+        }
         int shotFailures = 0;
         while (true)
         {

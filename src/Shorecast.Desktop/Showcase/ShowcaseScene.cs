@@ -4,7 +4,7 @@ using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Showcase;
 

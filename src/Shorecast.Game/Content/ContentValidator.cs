@@ -12,16 +12,29 @@ public static class ContentValidator
         public void Add(string field, string problem) => problems.Add($"{file}: {record} field '{field}': {problem}");
     }
 
-    public static void Validate(GameContent content, IReadOnlyCollection<string>? templateIds, List<string> problems)
+    /// <summary>The cap on a catch objective: more than this could not be fished in a level.</summary>
+    public const int MaxCatchAmount = 1000;
+
+    /// <summary>
+    /// The templates code assembles from the records: one per species, one per section, the player and the
+    /// duel opponent. Every template id a record names must be one of them.
+    /// </summary>
+    public static HashSet<string> TemplateIds(GameContent content)
     {
+        var ids = new HashSet<string>(StringComparer.Ordinal) { Scenes.StandInTemplates.PlayerId, Scenes.StandInTemplates.OpponentId };
+        ids.UnionWith(content.species.Where(s => s is not null).Select(s => s.id));
+        ids.UnionWith(content.sections.Keys);
+        return ids;
+    }
+
+    /// <summary>The rules that span records; each kind's own rules run as it loads.</summary>
+    public static void Validate(GameContent content, List<string> problems)
+    {
+        IReadOnlyCollection<string> templateIds = TemplateIds(content);
+        ServicesRules.Features(content.features, content.cohorts, new ContentReport(problems, content.FileOf(content.features), ContentWalker.Name(content.features, content.FileOf(content.features))));
         foreach (var section in content.sections.Values)
         {
             ValidateSection(section, content.FileOf(section), templateIds, problems);
-        }
-        // Section templates are assembled from the section records, so their ids name templates too.
-        if (templateIds is not null && content.sections.Count > 0)
-        {
-            templateIds = templateIds.Concat(content.sections.Keys).ToHashSet(StringComparer.Ordinal);
         }
         ValidateCore(content.core, new Report(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
         foreach (var p in content.progressions.Values)
@@ -75,10 +88,6 @@ public static class ContentValidator
                     continue;
                 }
                 Position(r, f + ".at", sp.at);
-                if (sp.fishCount < 0)
-                {
-                    r.Add(f + ".fishCount", "must not be negative");
-                }
                 if (sp.fishPool is null)
                 {
                     r.Add(f + ".fishPool", "is missing");
@@ -139,6 +148,10 @@ public static class ContentValidator
                     if (o.minMaxCatchAmount.X < 1 || o.minMaxCatchAmount.Y < 1)
                     {
                         r.Add($"{f}[{j}].minMaxCatchAmount", "must be at least 1");
+                    }
+                    else if (o.minMaxCatchAmount.X > MaxCatchAmount || o.minMaxCatchAmount.Y > MaxCatchAmount)
+                    {
+                        r.Add($"{f}[{j}].minMaxCatchAmount", $"must be at most {MaxCatchAmount}");
                     }
                     // The core game counts a catch when its id begins with the objective's.
                     if (!string.IsNullOrEmpty(o.specificFishId) && !drawable.Exists(id => id.StartsWith(o.specificFishId, StringComparison.Ordinal)))
@@ -343,7 +356,6 @@ public static class ContentValidator
                     r.Add(f, "is an empty record");
                     continue;
                 }
-                NonNegative(r, f + ".levelCount", level.levelCount);
                 bool forced = level.forcedSections is { Count: > 0 };
                 if (forced)
                 {
@@ -358,6 +370,10 @@ public static class ContentValidator
                 if (level.objective is { } o && (o.minMaxCatchAmount.X < 0 || o.minMaxCatchAmount.Y < 0))
                 {
                     r.Add(f + ".objective.minMaxCatchAmount", "must not be negative");
+                }
+                else if (level.objective is { } big && (big.minMaxCatchAmount.X > MaxCatchAmount || big.minMaxCatchAmount.Y > MaxCatchAmount))
+                {
+                    r.Add(f + ".objective.minMaxCatchAmount", $"must be at most {MaxCatchAmount}");
                 }
             }
         }
