@@ -1,7 +1,9 @@
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
 using Shorecast.Engine.Platform;
+using Shorecast.Engine.Scene;
 using Shorecast.Game.Scenes;
+using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Fishing;
 
@@ -38,11 +40,7 @@ internal static class FishingLauncher
             var (scene, hud) = FishingScene.Build(host.World, content);
             if (options.Autoplay is not null)
             {
-                var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
-                bot.core = scene.Core;
-                bot.cardButtons.Add(hud.CatchButton);
-                bot.cardButtons.Add(hud.WonButton);
-                bot.pullWrong = options.Autoplay == "snap";
+                AddAutoplay(host.World, scene, hud, options.Autoplay);
             }
         }
         int shotFailures = 0;
@@ -62,5 +60,16 @@ internal static class FishingLauncher
         Log.Info($"Shorecast fishing scene closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
         return shotFailures == 0 ? 0 : 1;
+    }
+
+    /// <summary>Lets the pond play itself: "good" pulls the right way, "snap" the wrong one.</summary>
+    public static FishingAutoplay AddAutoplay(World world, CoreScene scene, TemporaryFishingHud hud, string mode)
+    {
+        var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
+        bot.core = scene.Core;
+        bot.cardButtons.Add(hud.CatchButton);
+        bot.cardButtons.Add(hud.WonButton);
+        bot.pullWrong = mode == "snap";
+        return bot;
     }
 }

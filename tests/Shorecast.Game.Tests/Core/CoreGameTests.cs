@@ -1,5 +1,6 @@
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;

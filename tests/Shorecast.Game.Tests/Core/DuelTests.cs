@@ -1,3 +1,4 @@
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 

@@ -1,3 +1,4 @@
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Tests.Services;
 

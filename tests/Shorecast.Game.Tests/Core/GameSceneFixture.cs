@@ -3,6 +3,7 @@ using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Tests.Core;
 

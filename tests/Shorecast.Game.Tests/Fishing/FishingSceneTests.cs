@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Fishing;
 
 namespace Shorecast.Game.Tests.Fishing;

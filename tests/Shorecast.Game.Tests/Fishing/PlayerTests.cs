@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Fishing;
 
 namespace Shorecast.Game.Tests.Fishing;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
