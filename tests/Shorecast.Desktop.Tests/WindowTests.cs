@@ -150,6 +150,33 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_content_check_needs_no_window_and_exits_0_on_sound_records_and_1_listing_each_problem()
+    {
+        var (exit, stdout, _) = RunDesktop(["--check-content"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(0, exit);
+        Assert.StartsWith("content: every record", stdout);
+
+        // A copy of the program whose records were edited by hand.
+        var copy = TempDir();
+        foreach (var f in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        File.WriteAllText(Path.Combine(copy, "Content", "Core", "meta.json"), "{ \"id\": \"meta\", \"pvpUnlockLevell\": 5 }");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(copy, "Shorecast.Desktop.dll"));
+        psi.ArgumentList.Add("--check-content");
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000));
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", output);
+        Assert.EndsWith("content: 1 problem", output.Trim());
+    }
+
+    [Fact]
     public void An_unknown_argument_prints_the_usage_and_exits_2()
     {
         var (exit, _, stderr) = RunDesktop(["--fullscreen"]);

@@ -28,7 +28,10 @@ internal static class GameLauncher
     {
         if (Showcase)
         {
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
+            if (LoadContent(host) is { } look)
+            {
+                ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+            }
             return;
         }
         DataPaths.EnsureDataDirectory();

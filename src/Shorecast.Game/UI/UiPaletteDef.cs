@@ -37,6 +37,8 @@ public sealed class UiPaletteDef
     public Vector4 list = UiColors.Rgb(0x10, 0x2B, 0x3E);
     public Vector4 row = UiColors.Rgb(0x1D, 0x46, 0x60);
     public Vector4 rowAlt = UiColors.Rgb(0x19, 0x3E, 0x56);
+    /// <summary>The soft shadow under a floating card.</summary>
+    public Vector4 shadow = new(0.04f, 0.12f, 0.2f, 0.16f);
     /// <summary>The pull stick's ring and knob.</summary>
     public Vector4 stickRing = new(1f, 1f, 1f, 0.18f);
     public Vector4 stickKnob = new(1f, 1f, 1f, 0.7f);

@@ -10,6 +10,8 @@ public sealed class UiRadiiDef
     [Range(0, 200)] public float panel = 36;
     [Range(0, 200)] public float hint = 30;
     [Range(0, 200)] public float small = 28;
+    [Range(0, 200)] public float list = 24;
+    [Range(0, 200)] public float row = 16;
     [Range(0, 200)] public float gauge = 22;
     [Range(0, 200)] public float gaugeLabel = 20;
     [Range(0, 200)] public float gaugeFill = 16;

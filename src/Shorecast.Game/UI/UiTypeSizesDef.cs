@@ -11,6 +11,7 @@ public sealed class UiTypeSizesDef
     [Range(8, 200)] public float toast = 52;
     [Range(8, 200)] public float body = 44;
     [Range(8, 200)] public float button = 40;
+    [Range(8, 200)] public float lead = 38;
     [Range(8, 200)] public float hint = 36;
     [Range(8, 200)] public float name = 34;
     [Range(8, 200)] public float caption = 32;
