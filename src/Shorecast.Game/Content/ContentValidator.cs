@@ -7,11 +7,6 @@ namespace Shorecast.Game.Content;
 /// <summary>Checks loaded records for the errors that would otherwise surface mid-game.</summary>
 public static class ContentValidator
 {
-    private sealed class Report(List<string> problems, string file, string record)
-    {
-        public void Add(string field, string problem) => problems.Add($"{file}: {record} field '{field}': {problem}");
-    }
-
     /// <summary>The cap on a catch objective: more than this could not be fished in a level.</summary>
     public const int MaxCatchAmount = 1000;
 
@@ -36,12 +31,12 @@ public static class ContentValidator
         {
             ValidateSection(section, content.FileOf(section), templateIds, problems);
         }
-        ValidateCore(content.core, new Report(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
+        ValidateCore(content.core, new ContentReport(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
         foreach (var p in content.progressions.Values)
         {
-            ValidateProgression(p, new Report(problems, content.FileOf(p), $"ProgressionDef '{p.id}'"), templateIds);
+            ValidateProgression(p, new ContentReport(problems, content.FileOf(p), $"ProgressionDef '{p.id}'"), templateIds);
         }
-        var meta = new Report(problems, content.FileOf(content.meta), $"MetaDef '{content.meta.id}'");
+        var meta = new ContentReport(problems, content.FileOf(content.meta), $"MetaDef '{content.meta.id}'");
         if (content.meta.pvpUnlockLevel < 0)
         {
             meta.Add("pvpUnlockLevel", "must not be negative");
@@ -50,7 +45,7 @@ public static class ContentValidator
         for (int i = 0; i < content.ambiances.Count; i++)
         {
             var a = content.ambiances[i];
-            var r = new Report(problems, content.FileOf(a), $"AmbianceDef [{i}]");
+            var r = new ContentReport(problems, content.FileOf(a), $"AmbianceDef [{i}]");
             if (string.IsNullOrEmpty(a.id))
             {
                 r.Add("id", "is empty");
@@ -69,7 +64,7 @@ public static class ContentValidator
     /// </summary>
     public static void ValidateSection(SectionDef s, string file, IReadOnlyCollection<string>? templateIds, List<string> problems)
     {
-        var r = new Report(problems, file, $"SectionDef '{s.id}'");
+        var r = new ContentReport(problems, file, $"SectionDef '{s.id}'");
         var drawable = new List<string>();
         int fishTotal = 0;
         if (s.spawners is null)
@@ -218,7 +213,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Piece(Report r, string field, SceneryPieceDef? piece)
+    private static void Piece(ContentReport r, string field, SceneryPieceDef? piece)
     {
         if (piece is null)
         {
@@ -233,7 +228,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Position(Report r, string field, float[]? v)
+    private static void Position(ContentReport r, string field, float[]? v)
     {
         if (v is null || v.Length != 3 || !v.All(float.IsFinite))
         {
@@ -241,7 +236,7 @@ public static class ContentValidator
         }
     }
 
-    private static void ValidateCore(CoreDef core, Report r, IReadOnlyCollection<string>? templateIds)
+    private static void ValidateCore(CoreDef core, ContentReport r, IReadOnlyCollection<string>? templateIds)
     {
         if (!(core.throwMaxAngle > 0f && core.throwMaxAngle < 90f))
         {
@@ -339,7 +334,7 @@ public static class ContentValidator
         Curve(r, "levelsCurrencyRewards", core.levelsCurrencyRewards);
     }
 
-    private static void ValidateProgression(ProgressionDef p, Report r, IReadOnlyCollection<string>? templateIds)
+    private static void ValidateProgression(ProgressionDef p, ContentReport r, IReadOnlyCollection<string>? templateIds)
     {
         if (p.levels is null || p.levels.Count == 0)
         {
@@ -395,7 +390,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Pool<T>(Report r, string field, IReadOnlyList<T?>? pool, bool mustDraw) where T : RandomPoolElement
+    private static void Pool<T>(ContentReport r, string field, IReadOnlyList<T?>? pool, bool mustDraw) where T : RandomPoolElement
     {
         if (pool is null)
         {
@@ -425,7 +420,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Curve(Report r, string field, DataCurve? curve)
+    private static void Curve(ContentReport r, string field, DataCurve? curve)
     {
         if (curve is null || curve.steps is null)
         {
@@ -449,7 +444,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Templates(Report r, string field, IReadOnlyList<string> ids, IReadOnlyCollection<string>? known)
+    private static void Templates(ContentReport r, string field, IReadOnlyList<string> ids, IReadOnlyCollection<string>? known)
     {
         for (int i = 0; i < ids.Count; i++)
         {
@@ -457,7 +452,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Template(Report r, string field, string? id, IReadOnlyCollection<string>? known)
+    private static void Template(ContentReport r, string field, string? id, IReadOnlyCollection<string>? known)
     {
         if (string.IsNullOrEmpty(id))
         {
@@ -469,7 +464,7 @@ public static class ContentValidator
         }
     }
 
-    private static void NonNegative(Report r, string field, float value)
+    private static void NonNegative(ContentReport r, string field, float value)
     {
         if (!(value >= 0f))
         {

@@ -13,6 +13,7 @@ public static class FishingRules
             return;
         }
         var ids = def.species.Where(s => s is not null).Select(s => s.id).ToHashSet(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < def.species.Count; i++)
         {
             var s = def.species[i];
@@ -27,6 +28,10 @@ public static class FishingRules
                 continue;
             }
             var r = file.For($"FishSpeciesDef '{s.id}'");
+            if (!seen.Add(s.id))
+            {
+                r.Add("id", "another species already uses this id");
+            }
             if (s.escapeDirs is null || s.escapeDirs.Count == 0)
             {
                 r.Add("escapeDirs", "is empty; a hooked fish needs a way to flee");

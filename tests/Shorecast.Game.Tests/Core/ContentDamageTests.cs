@@ -74,6 +74,7 @@ public class ContentDamageTests
         { "Core/Progression/progression", "levels.0.forcedAmbiance", "\"no_such_sky\"", "Core/Progression/progression.json: ProgressionDef 'progression' field 'levels[0].forcedAmbiance': no AmbianceDef with id 'no_such_sky'" },
         { "Core/Progression/progression", "levels.0.forcedRewardBox", "\"golden_box\"", "Core/Progression/progression.json: ProgressionDef 'progression' field 'levels[0].forcedRewardBox': no RewardBoxDef with id 'golden_box'" },
         { "Levels/section_reef", "spawners.0.fishPool.0.element", "\"fish_kraken\"", "Levels/section_reef.json: SectionDef 'section_reef' field 'spawners[0].fishPool[0].element': no template with id 'fish_kraken'" },
+        { "Fishing/species", "species.1.id", "\"fish_sardine\"", "Fishing/species.json: FishSpeciesDef 'fish_sardine' field 'id': another species already uses this id" },
         { "Fishing/species", "species.0.specialVersion", "\"fish_phantom\"", "Fishing/species.json: FishSpeciesDef 'fish_sardine' field 'specialVersion': no species with id 'fish_phantom'" },
         { "Services/ABFeatures", "features.0.modifierCohort", "[{ \"cohort\": \"Z\", \"onModifier\": true }]", "Services/ABFeatures.json: ABFeaturesDef 'ABFeatures' field 'features[0].modifierCohort[0].cohort': 'Z' is not a cohort" },
         // empty pools and lists
@@ -169,5 +170,16 @@ public class ContentDamageTests
         Assert.Contains(lines, l => l.StartsWith("Core/meta.json: not a valid MetaDef at field '$.colour'", StringComparison.Ordinal));
         Assert.Contains("Version.json: file is missing", lines);
         Assert.Equal("content: 2 problems", lines[^1]);
+    }
+
+    [Fact]
+    public void A_player_sees_a_faulty_content_as_one_line_in_the_window()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        Scenes.ContentFaultScene.Build(host.World);
+        host.Step();
+        var label = Assert.Single(host.World.FindAll<Engine.UI.Label>());
+        Assert.Equal(Scenes.ContentFaultScene.Message, label.text);
+        Assert.True(label.Owner.ActiveInHierarchy);
     }
 }
