@@ -16,8 +16,10 @@ public class WindowTests
     }
 
     private static (int exit, string stdout, string stderr) RunDesktop(IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+        => Run(Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll"), args, env);
+
+    private static (int exit, string stdout, string stderr) Run(string dll, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args)
@@ -156,7 +158,29 @@ public class WindowTests
         Assert.Equal(0, exit);
         Assert.StartsWith("content: every record", stdout);
 
-        // A copy of the program whose records were edited by hand.
+        var copy = DamagedCopy();
+        var (faultyExit, output, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--check-content"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(1, faultyExit);
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", output);
+        Assert.EndsWith("content: 1 problem", output.Trim());
+    }
+
+    [SkippableFact]
+    public void Damaged_records_open_a_window_with_one_line_and_the_problems_in_the_log()
+    {
+        RequireDisplay();
+        var copy = DamagedCopy();
+        var data = TempDir();
+        var (exit, _, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--frames", "3"], p => p.Environment["SHORECAST_DATA_DIR"] = data);
+        Assert.Equal(0, exit);
+        var log = File.ReadAllText(Path.Combine(data, "shorecast.log"));
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", log);
+        Assert.False(File.Exists(Path.Combine(data, "save.json")), "no game ran over damaged records");
+    }
+
+    /// <summary>A copy of the program whose meta record was edited by hand with a misspelt key.</summary>
+    private static string DamagedCopy()
+    {
         var copy = TempDir();
         foreach (var f in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
         {
@@ -165,15 +189,7 @@ public class WindowTests
             File.Copy(f, to);
         }
         File.WriteAllText(Path.Combine(copy, "Content", "Core", "meta.json"), "{ \"id\": \"meta\", \"pvpUnlockLevell\": 5 }");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Path.Combine(copy, "Shorecast.Desktop.dll"));
-        psi.ArgumentList.Add("--check-content");
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000));
-        Assert.Equal(1, p.ExitCode);
-        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", output);
-        Assert.EndsWith("content: 1 problem", output.Trim());
+        return copy;
     }
 
     [Fact]
