@@ -3,10 +3,10 @@ using BenchmarkDotNet.Attributes;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Bench;

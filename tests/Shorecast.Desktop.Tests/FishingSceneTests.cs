@@ -3,8 +3,8 @@ using Shorecast.Desktop.Fishing;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Content;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Tests;

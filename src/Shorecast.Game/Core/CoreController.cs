@@ -1,11 +1,11 @@
 using Shorecast.Engine.Events;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 using Shorecast.Toolkit.Random;
 using Shorecast.Toolkit.StateMachine;

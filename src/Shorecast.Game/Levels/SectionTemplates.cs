@@ -1,11 +1,11 @@
 using System.Numerics;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Levels;
 

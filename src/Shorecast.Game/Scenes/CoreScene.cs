@@ -1,6 +1,6 @@
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Content;
 using Shorecast.Game.Ambiance;
+using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;

@@ -5,8 +5,8 @@ using Shorecast.Engine.Maths;
 using Shorecast.Engine.Physics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Fishing;
 using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
 
 namespace Shorecast.Game.Scenes;

@@ -1,10 +1,10 @@
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Services;
 
 namespace Shorecast.Game.Tests.Core;

@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Core;
 

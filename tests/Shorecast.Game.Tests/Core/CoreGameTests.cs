@@ -1,9 +1,9 @@
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Core;
 

@@ -1,9 +1,9 @@
 using Shorecast.Engine.Hosting;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Game.Tests.Core;

@@ -1,6 +1,6 @@
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Core;
 

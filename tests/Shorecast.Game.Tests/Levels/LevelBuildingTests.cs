@@ -1,11 +1,11 @@
 using System.Numerics;
 using System.Text;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Core;
 using Shorecast.Toolkit.Random;
 

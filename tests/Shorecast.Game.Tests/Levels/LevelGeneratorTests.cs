@@ -1,9 +1,9 @@
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Random;
 
 namespace Shorecast.Game.Tests.Levels;

@@ -1,5 +1,5 @@
-using Shorecast.Game.Content;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Content;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
 

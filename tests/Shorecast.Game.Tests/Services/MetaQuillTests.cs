@@ -1,6 +1,6 @@
-using Shorecast.Game.Content;
 using System.Text.Json;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Content;
 using Shorecast.Game.Services;
 using Shorecast.Toolkit.ABTesting;
 using ConsentState = Shorecast.Game.Services.MetaQuill.ConsentState;
