@@ -1,4 +1,5 @@
 using Shorecast.Game.Core;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Random;
 
@@ -25,13 +26,21 @@ public static class ContentValidator
     /// <summary>The rules that span records; each kind's own rules run as it loads.</summary>
     public static void Validate(GameContent content, List<string> problems)
     {
-        IReadOnlyCollection<string> templateIds = TemplateIds(content);
-        ServicesRules.Features(content.features, content.cohorts, new ContentReport(problems, content.FileOf(content.features), ContentWalker.Name(content.features, content.FileOf(content.features))));
+        // A record that did not load is one problem already; checking its defaults would only bury it.
+        bool Loaded(object record) => content.files.ContainsKey(record);
+        IReadOnlyCollection<string>? templateIds = content.All<FishSpeciesListDef>().Count > 0 ? TemplateIds(content) : null;
+        if (Loaded(content.features))
+        {
+            ServicesRules.Features(content.features, content.cohorts, new ContentReport(problems, content.FileOf(content.features), ContentWalker.Name(content.features, content.FileOf(content.features))));
+        }
         foreach (var section in content.sections.Values)
         {
             ValidateSection(section, content.FileOf(section), templateIds, problems);
         }
-        ValidateCore(content.core, new ContentReport(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
+        if (Loaded(content.core))
+        {
+            ValidateCore(content.core, new ContentReport(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
+        }
         foreach (var p in content.progressions.Values)
         {
             ValidateProgression(p, new ContentReport(problems, content.FileOf(p), $"ProgressionDef '{p.id}'"), templateIds);

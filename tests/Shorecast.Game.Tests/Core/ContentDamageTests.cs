@@ -141,6 +141,7 @@ public class ContentDamageTests
     {
         var files = ShippedFiles();
         files.Remove("Core/meta");
+        files.Remove("Core/core");
         files["UI/theme"] = new string(' ', ContentLoader.MaxFileChars + 1);
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(
             name => name == "Fishing/tuning" ? throw new UnauthorizedAccessException("Access to the path is denied.")
@@ -151,6 +152,9 @@ public class ContentDamageTests
         Assert.Contains("Fishing/tuning.json: file cannot be read: Access to the path is denied.", e.Problems);
         Assert.Contains("Services/ABCohorts.json: file cannot be read: Input/output error", e.Problems);
         Assert.Contains("Core/meta.json: file is missing", e.Problems);
+        Assert.Contains("Core/core.json: file is missing", e.Problems);
+        // Nothing else: a file that did not load is not checked again through its defaults.
+        Assert.Equal(5, e.Problems.Count);
         Assert.Contains($"UI/theme.json: file holds {ContentLoader.MaxFileChars + 1} characters; at most {ContentLoader.MaxFileChars}", e.Problems);
     }
 
