@@ -2,6 +2,7 @@ using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -28,32 +29,26 @@ internal static class GameLauncher
         string? autoplay = options.Autoplay;
         if (Showcase)
         {
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
+            if (LoadContent(host) is { } look)
+            {
+                ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+            }
             return;
         }
         DataPaths.EnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
+        if (LoadContent(host) is not { } content)
+        {
+            return;
+        }
         if (options.Widgets)
         {
-            var catalog = new TemplateCatalog();
-            StandInTemplates.RegisterAll(catalog);
-            Game.UI.WidgetGallery.Build(host.World, ContentLoader.Load(catalog.Ids.ToList()));
+            Game.UI.WidgetGallery.Build(host.World, content);
             host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
             Log.Info("Widget gallery ready.");
             return;
         }
-        GameScene scene;
-        try
-        {
-            scene = GameScene.Build(host.World);
-        }
-        catch (ContentException e)
-        {
-            // Broken records are a build fault; say which, and still open a window rather than nothing.
-            Log.Error("The game's content does not validate; showing the showcase instead. " + e.Message);
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
-            return;
-        }
+        var scene = GameScene.Build(host.World, content);
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
@@ -66,5 +61,23 @@ internal static class GameLauncher
             bot.pullWrong = autoplay == "snap";
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// Reads every authored record once; when they do not load, the window says so in one line and the log
+    /// lists each problem, and null is returned.
+    /// </summary>
+    public static GameContent? LoadContent(DesktopHost host)
+    {
+        try
+        {
+            return ContentLoader.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            ContentFaultScene.Build(host.World);
+            return null;
+        }
     }
 }

@@ -2,12 +2,13 @@ namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--lang CODE</c> (the
-/// language for this run), <c>--widgets</c> (the widget gallery), and the developer options <c>--autoplay good|snap</c>
-/// (the scene plays itself, for pictures taken mid-fight) and <c>--dev</c> (developer tools without the debug password).
+/// language for this run), <c>--widgets</c> (the widget gallery), <c>--check-content</c> (validate the authored
+/// records and exit 0 or 1), and the developer options <c>--autoplay good|snap</c> (the scene plays itself, for
+/// pictures taken mid-fight) and <c>--dev</c> (developer tools without the debug password).
 /// </summary>
-internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, string? Lang = null, bool Widgets = false, bool Dev = false)
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, bool CheckContent = false, string? Lang = null, bool Widgets = false, bool Dev = false)
 {
-    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--lang en|fr|de] [--widgets] [--dev]";
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--check-content] [--lang en|fr|de] [--widgets] [--dev]";
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -17,6 +18,7 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
         string? autoplay = null;
         string? lang = null;
         bool widgets = false, dev = false;
+        bool checkContent = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -68,11 +70,14 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                 case "--dev":
                     dev = true;
                     break;
+                case "--check-content":
+                    checkContent = true;
+                    break;
                 default:
                     error = $"unknown argument '{a}'";
                     return null;
             }
         }
-        return new LaunchOptions(frames, shot, autoplay, lang, widgets, dev);
+        return new LaunchOptions(frames, shot, autoplay, checkContent, lang, widgets, dev);
     }
 }

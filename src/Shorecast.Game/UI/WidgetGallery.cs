@@ -5,6 +5,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Localization;
 using Shorecast.Toolkit.UI;
 
@@ -157,7 +158,7 @@ public sealed class WidgetGallery
 
     private static SceneObject FirstFishBody(GameContent content)
     {
-        var species = FishingContent.LoadSpecies();
+        var species = content.species;
         var def = species.Find(s => s.id == "fish_trout") ?? species[0];
         var fish = FishTemplates.Build(def);
         return fish.Transform.Find("Body")?.Owner ?? fish.Owner;

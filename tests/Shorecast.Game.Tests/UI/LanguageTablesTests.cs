@@ -1,6 +1,5 @@
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
-using Shorecast.Game.Fishing;
 using Shorecast.Toolkit.Localization;
 
 namespace Shorecast.Game.Tests.UI;
@@ -23,7 +22,7 @@ public class LanguageTablesTests
             Assert.NotEqual(System.Globalization.CultureInfo.InvariantCulture, l.Culture);
         }
         // Every species has its name in the tables.
-        foreach (var s in FishingContent.LoadSpecies())
+        foreach (var s in Shipped.species)
         {
             Assert.Contains("fish." + s.id, keys);
         }
