@@ -38,6 +38,7 @@ internal static class FishingLauncher
         if (GameLauncher.LoadContent(host) is { } content)
         {
             var (scene, hud) = FishingScene.Build(host.World, content);
+            host.World.CreateObject("LanguageKey").AddComponent<Hosting.LanguageKey>();
             if (options.Autoplay is not null)
             {
                 AddAutoplay(host.World, scene, hud, options.Autoplay);

@@ -25,6 +25,7 @@ public static class FishingScene
     public static (CoreScene scene, TemporaryFishingHud hud) Build(World world, GameContent content)
     {
         PoolsManager.Init();
+        UI.GameLocalization.Create(world, content);
         ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
         world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
         ShoreDay.AddSun(world);

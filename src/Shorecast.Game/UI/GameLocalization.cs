@@ -15,6 +15,8 @@ public static class GameLocalization
         {
             return existing;
         }
+        // A new world is a new game: the manager of an earlier one gives up the slot.
+        LocalizationManager.Init();
         var o = new SceneObject("Localization");
         o.SetActive(false);
         var m = o.AddComponent<LocalizationManager>();
@@ -26,6 +28,12 @@ public static class GameLocalization
         m.autoSetLang = false;
         return m;
     }
+
+    /// <summary>A fish's name in the current language, from the key "fish." and its species id.</summary>
+    public static string FishName(Fishing.Fish? fish) => fish is null ? T("fish.unknown") : T("fish." + fish.Id);
+
+    /// <summary>A species' name in the current language.</summary>
+    public static string FishName(string speciesId) => T("fish." + speciesId);
 
     /// <summary>A key's text in the current language ("#key#" when missing, "#####" without tables).</summary>
     public static string T(string key) => LocalizationManager.Get(key);

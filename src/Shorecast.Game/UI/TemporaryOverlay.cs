@@ -38,6 +38,9 @@ public sealed class TemporaryOverlay : Behaviour
     [NonSerialized] private bool _pendingSold;
     [NonSerialized] private long _pendingPrice;
     [NonSerialized] private bool _rewardPaid;
+    [NonSerialized] private Label? _playCaption;
+    [NonSerialized] private Label? _fishContinueCaption;
+    [NonSerialized] private Label? _clearedContinueCaption;
 
     private CoreController? Core => app?.coreGame;
 
@@ -60,12 +63,15 @@ public sealed class TemporaryOverlay : Behaviour
 
         o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, "Play", size.display, pal.ink, radius.button);
         o.playButton.onClick.AddListener(o.OnPlay);
+        o._playCaption = o.playButton.Owner.GetComponentInChildren<Label>(includeInactive: true);
 
         // Low on the screen, so the landed fish stays in sight at the rod while its card is read.
         (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, theme, "FishCard", 520f, new Vector2(0, -560));
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
+        o._fishContinueCaption = o.fishContinue.Owner.GetComponentInChildren<Label>(includeInactive: true);
         (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, theme, "ClearedCard", 700f, Vector2.Zero);
         o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
+        o._clearedContinueCaption = o.clearedContinue.Owner.GetComponentInChildren<Label>(includeInactive: true);
         return o;
     }
 
@@ -102,8 +108,11 @@ public sealed class TemporaryOverlay : Behaviour
             _pendingFish = null;
         }
 
-        SetText(levelLabel, core.PvpMode ? "Duel" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(coinsLabel, (app.appInventoryController?.GetCurrencies() ?? 0).ToString(CultureInfo.InvariantCulture) + " coins");
+        SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
+        SetText(coinsLabel, T("hud.coins", app.appInventoryController?.GetCurrencies() ?? 0));
+        SetText(_playCaption, T("ui.play"));
+        SetText(_fishContinueCaption, T("ui.continue"));
+        SetText(_clearedContinueCaption, T("ui.continue"));
         SetText(objectivesLabel, ObjectivesText(core));
 
         SetActive(playButton, state == core.GS_WARMUP);
@@ -117,14 +126,14 @@ public sealed class TemporaryOverlay : Behaviour
                 core.WinCurrencies();
                 _pendingSold = true;
             }
-            SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
-            SetText(fishPrice, "+" + _pendingPrice.ToString(CultureInfo.InvariantCulture) + " coins");
+            SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
+            SetText(fishPrice, T("card.price", _pendingPrice));
         }
         SetActive(clearedCard, won || over);
         if (won || over)
         {
-            SetText(clearedTitle, over ? "Duel lost" : core.PvpMode ? "Duel won!" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture) + " cleared!");
-            SetText(clearedReward, won && !core.PvpMode ? "+" + core.GetCurrenciesToWinFinal().ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
+            SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
+            SetText(clearedReward, won && !core.PvpMode ? T("card.price", core.GetCurrenciesToWinFinal()) : string.Empty);
         }
     }
 
@@ -225,27 +234,23 @@ public sealed class TemporaryOverlay : Behaviour
         {
             return string.Empty;
         }
-        var sb = new StringBuilder("Catch ");
+        var sb = new StringBuilder();
         for (int i = 0; i < objectives.Count; i++)
         {
             var o = objectives[i];
             if (i > 0)
             {
-                sb.Append(", ");
+                sb.Append(T("objectives.separator"));
             }
-            sb.Append(string.IsNullOrEmpty(o.specificFishId) ? "fish" : SpeciesName(core, o.specificFishId));
-            sb.Append(' ').Append(o.GetStringDisplay());
+            string name = string.IsNullOrEmpty(o.specificFishId) ? T("objectives.any_fish") : GameLocalization.FishName(o.specificFishId);
+            sb.Append(T("objectives.entry", name, o.GetStringDisplay()));
         }
-        return sb.ToString();
+        return T("objectives.catch", sb.ToString());
     }
 
-    private static string SpeciesName(CoreController core, string id)
-    {
-        var f = core.Owner.GetComponentInParent<Scenes.TemplateCatalog>()?.Find<Fish>(id);
-        return f is null || string.IsNullOrEmpty(f.displayName) ? id : f.displayName;
-    }
+    private static string T(string key) => GameLocalization.T(key);
 
-    private static string DisplayName(Fish f) => string.IsNullOrEmpty(f.displayName) ? f.Id : f.displayName;
+    private static string T(string key, params object?[] args) => GameLocalization.T(key, args);
 
     private static void SetText(Label? label, string text)
     {
