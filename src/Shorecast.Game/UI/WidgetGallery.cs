@@ -140,10 +140,10 @@ public sealed class WidgetGallery
         var icon = baker.Bake(bodyModel, 256);
         var iconRt = UiBuild.Rect("Icon", hold, new Vector2(0.55f, 0.5f), new Vector2(0.55f, 0.5f), new Vector2(180, 180), new Vector2(90, 10));
         icon.ApplyTo(UiBuild.Image(iconRt, UiColors.White), found: true);
-        Localized(UiBuild.Rect("IconCaption", hold, new Vector2(0.55f, 0.5f), new Vector2(0.55f, 0.5f), new Vector2(220, 40), new Vector2(90, -100)), "gallery.icon", 26, Ink);
+        Fit(Localized(UiBuild.Rect("IconCaption", hold, new Vector2(0.55f, 0.5f), new Vector2(0.55f, 0.5f), new Vector2(220, 40), new Vector2(90, -100)), "gallery.icon", 26, Ink));
         var silRt = UiBuild.Rect("Silhouette", hold, new Vector2(0.78f, 0.5f), new Vector2(0.78f, 0.5f), new Vector2(180, 180), new Vector2(90, 10));
         icon.ApplyTo(UiBuild.Image(silRt, UiColors.White), found: false);
-        Localized(UiBuild.Rect("SilCaption", hold, new Vector2(0.78f, 0.5f), new Vector2(0.78f, 0.5f), new Vector2(220, 40), new Vector2(90, -100)), "gallery.silhouette", 26, Ink);
+        Fit(Localized(UiBuild.Rect("SilCaption", hold, new Vector2(0.78f, 0.5f), new Vector2(0.78f, 0.5f), new Vector2(220, 40), new Vector2(90, -100)), "gallery.silhouette", 26, Ink));
 
         // Numbers in the language's culture, and how to switch.
         var numbers = Section(body, "Numbers", null, ref y, 150);
@@ -190,6 +190,15 @@ public sealed class WidgetGallery
         c.localized = localized;
         c.incDuration = 0.8f;
         return c;
+    }
+
+    // Short captions under pictures shrink to fit rather than lose their end.
+    private static void Fit(LocalizedText t)
+    {
+        var l = t.Owner.GetComponent<Label>()!;
+        l.bestFit = true;
+        l.minFontSize = 16;
+        l.maxFontSize = l.fontSize;
     }
 
     private static LocalizedText Localized(RectTransform rt, string key, float size, Vector4 color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false, params object[] args)
