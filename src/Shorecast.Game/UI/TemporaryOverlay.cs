@@ -56,12 +56,12 @@ public sealed class TemporaryOverlay : Behaviour
 
         var bar = UiBuild.Rect("Top", canvas, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 220), new Vector2(0, -110));
         UiBuild.Image(bar, pal.bar);
-        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), "Level", size.title, pal.textBright, TextAnchor.MiddleLeft);
+        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), string.Empty, size.title, pal.textBright, TextAnchor.MiddleLeft);
         o.levelLabel.bold = true;
         o.coinsLabel = UiBuild.Label(UiBuild.Rect("Coins", bar, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(-60, 0), new Vector2(-30, 0)), "0", size.heading, pal.accent, TextAnchor.MiddleRight);
         o.objectivesLabel = UiBuild.Label(UiBuild.Rect("Objectives", bar, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(-60, 0)), string.Empty, size.body, pal.textBright, TextAnchor.MiddleLeft);
 
-        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, "Play", size.display, pal.ink, radius.button);
+        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, T("ui.play"), size.display, pal.ink, radius.button);
         o.playButton.onClick.AddListener(o.OnPlay);
         o._playCaption = o.playButton.Owner.GetComponentInChildren<Label>(includeInactive: true);
 
@@ -84,7 +84,7 @@ public sealed class TemporaryOverlay : Behaviour
         var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 160), new Vector2(0, -margin)), string.Empty, size.title, pal.ink);
         title.bold = true;
         var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 140), new Vector2(0, 20)), string.Empty, size.heading, pal.reward);
-        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), pal.accent, "Continue", size.title, pal.ink, radius.button);
+        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), pal.accent, T("ui.continue"), size.title, pal.ink, radius.button);
         card.Owner.SetActive(false);
         return (card.Owner, title, detail, button);
     }
