@@ -151,6 +151,34 @@ public sealed class WidgetGallery
         var numbersText = Localized(numbersRt, "gallery.numbers", 44, Ink, args: [1234567L, 1234.5]);
         numbersText.Owner.GetComponent<Label>()!.bestFit = true;
         numbersText.Owner.GetComponent<Label>()!.maxFontSize = 52;
+        // A list the wheel scrolls, of every fish by its name in the current language, and a field that takes typing.
+        var list = Section(body, "FishList", "gallery.fish_list", ref y, 250);
+        var viewport = UiBuild.Rect("Viewport", list, new Vector2(0.04f, 0.06f), new Vector2(0.5f, 0.8f), Vector2.Zero);
+        UiBuild.Image(viewport, new Vector4(1, 1, 1, 0.06f), null, 12);
+        viewport.Owner.AddComponent<RectMask>();
+        var listContent = UiBuild.Rect("Content", viewport, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, content.species.Count * 44f));
+        listContent.pivot = new Vector2(0.5f, 1);
+        for (int i = 0; i < content.species.Count; i++)
+        {
+            var item = UiBuild.Rect("Fish_" + content.species[i].id, listContent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-24, 44), new Vector2(0, -22 - i * 44));
+            Localized(item, "fish." + content.species[i].id, 30, Ink, TextAnchor.MiddleLeft);
+        }
+        var scroll = viewport.Owner.AddComponent<ScrollView>();
+        scroll.content = listContent;
+        scroll.horizontal = false;
+        scroll.scrollSensitivity = 44f;
+        Fit(Localized(UiBuild.Rect("TypeCaption", list, new Vector2(0.54f, 0.55f), new Vector2(0.97f, 0.8f), Vector2.Zero), "gallery.typing", 26, new Vector4(1, 1, 1, 0.7f), TextAnchor.MiddleLeft));
+        var fieldRt = UiBuild.Rect("Field", list, new Vector2(0.54f, 0.12f), new Vector2(0.97f, 0.48f), Vector2.Zero);
+        UiBuild.Image(fieldRt, new Vector4(1, 1, 1, 0.12f), null, 12);
+        var field = fieldRt.Owner.AddComponent<InputField>();
+        var fieldText = UiBuild.Label(UiBuild.Rect("Text", fieldRt, Vector2.Zero, Vector2.One, new Vector2(-24, 0)), string.Empty, 34, Gold, TextAnchor.MiddleLeft);
+        fieldText.wrap = false;
+        fieldText.overflow = TextOverflow.Ellipsis;
+        fieldText.raycastTarget = false;
+        field.textComponent = fieldText;
+        field.characterLimit = 24;
+        field.Text = "Marina";
+
         Localized(UiBuild.Rect("Hint", root, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 60), new Vector2(0, 50)), "gallery.hint", 32, new Vector4(1, 1, 1, 0.6f));
 
         return new WidgetGallery { Localization = loc, Canvas = canvas, Demo = demo, Icon = icon, LongNames = longNames };
