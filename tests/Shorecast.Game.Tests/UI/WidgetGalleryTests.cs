@@ -35,11 +35,16 @@ public class WidgetGalleryTests
         var french = labels.Select(l => l.text).ToList();
         Assert.DoesNotContain("#", Texts());
         Assert.Contains("Galerie des widgets", french);
-        // Every localised text changed, the long names in all languages stayed, numbers regrouped.
+        // Every localised text whose words differ between the tables changed; numbers regrouped.
+        var en = g.Localization.Locales.First(l => l.languageCode == "en");
+        var fr = g.Localization.Locales.First(l => l.languageCode == "fr");
         foreach (var t in host.World.FindAll<LocalizedText>())
         {
             int i = labels.IndexOf(t.Owner.GetComponent<Label>()!);
-            Assert.NotEqual(english[i], french[i]);
+            if (en.keys[t.key] != fr.keys[t.key])
+            {
+                Assert.NotEqual(english[i], french[i]);
+            }
         }
         Assert.Contains(french, s => s.Contains('\u202f'));
         Assert.Equal(1, g.Icon.texture.RenderCount);
