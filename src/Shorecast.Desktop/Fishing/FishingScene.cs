@@ -25,7 +25,6 @@ internal static class FishingScene
 
     public static CoreScene Build(World world, string? autoplay)
     {
-        PoolsManager.Init();
         ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
         world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
         ShoreDay.AddSun(world);

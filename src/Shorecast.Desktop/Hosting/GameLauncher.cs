@@ -31,7 +31,7 @@ internal static class GameLauncher
             return;
         }
         DataPaths.EnsureDataDirectory();
-        host.World.Prefs = PreferenceStore.OpenDefault();
+        host.World.Services.Prefs = PreferenceStore.OpenDefault();
         GameScene scene;
         try
         {

@@ -23,15 +23,10 @@ public sealed class UiRenderer
     /// <summary>Resolves a sprite's texture handle to a drawable texture; null or a null result skips the sprite.</summary>
     public Func<object, UiTexture?>? TextureResolver { get; set; }
 
-    /// <summary>Lays out and draws the world's UI. Switches the world to the real font's metrics once the fonts are loaded.</summary>
+    /// <summary>Draws the world's UI as the tick laid it out; it reads the model and never writes it.</summary>
     public void Draw(World world)
     {
-        if (FontLibrary.Measurer is { } m && !ReferenceEquals(world.TextMeasurer, m))
-        {
-            world.TextMeasurer = m;
-        }
         _screenHeight = Raylib.GetScreenHeight();
-        LayoutRebuilder.RebuildAll(world);
         UiScene.Of(world).CollectDrawList(_items);
         _scissor = null;
         foreach (var item in _items)

@@ -12,8 +12,6 @@ internal sealed class CoreSceneFixture
 {
     public CoreSceneFixture(CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int seed = 11)
     {
-        AmbianceController.Init();
-        PoolsManager.Init();
         Host = new HeadlessHost(seed);
         Scene = CoreScene.Build(Host.World, def, ambiances, seed);
         var c = Scene.Core;
