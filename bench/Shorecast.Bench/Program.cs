@@ -5,5 +5,9 @@ if (args.Length > 0 && args[0] == "showcase")
 {
     return Shorecast.Bench.ShowcaseBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "sections")
+{
+    return Shorecast.Bench.SectionBuildBench.Run(args[1..]);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
