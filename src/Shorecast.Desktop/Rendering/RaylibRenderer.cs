@@ -116,7 +116,22 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _ui.Draw(world);
             UiFramesDrawn++;
         }
+        // About every two seconds: a walk over the cached copies, no allocation.
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            _framesSinceSweep = 0;
+            SweepCaches();
+        }
     }
+
+    private const int SweepEveryFrames = 120;
+    private int _framesSinceSweep;
+
+    /// <summary>Unloads the GPU copies of meshes and textures that nothing uses any more; returns how many went.</summary>
+    public int SweepCaches() => _meshes.Sweep() + _textures.Sweep();
+
+    /// <summary>GPU copies of meshes held now.</summary>
+    public int CachedMeshes => _meshes.Count;
 
     private static void Clear(EngineCamera camera, RenderSettings settings, int width, int height)
     {
