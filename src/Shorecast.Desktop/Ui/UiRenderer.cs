@@ -202,8 +202,11 @@ public sealed class UiRenderer
         float scale = new Vector2(m.M11, m.M12).Length();
         var measurer = layout.Measurer;
         var baseColor = label.TintedColor;
-        foreach (var run in layout.Runs)
+        // By index: a foreach over the interface would box an enumerator for every label every frame.
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             float boxH = measurer.LineHeight(run.Size);
             var topLeft = new Vector2(r.xMin + run.X, r.yMax - run.Y);
             var c = run.Color is { } tag ? new Vector4(tag.X, tag.Y, tag.Z, tag.W * baseColor.W) * label.tint : baseColor;
