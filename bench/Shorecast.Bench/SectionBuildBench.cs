@@ -5,6 +5,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Bench;
 
@@ -24,7 +25,7 @@ internal static class SectionBuildBench
         var content = ContentLoader.Load();
         var host = new HeadlessHost(5);
         host.World.Renderer = null;
-        var core = CoreScene.Build(host.World, content.core, content.ambiances, 5);
+        var core = CoreScene.Build(host.World, content, content.core, content.ambiances, 5);
         host.Step(2);
         var shipped = content.sections.Values.First(s => s.spawners.Count > 0);
 
