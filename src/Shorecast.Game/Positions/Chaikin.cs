@@ -35,6 +35,11 @@ public static class Chaikin
         for (int it = 0; it < iterations; it++)
         {
             int n = pts.Count;
+            if (!close && n == 2)
+            {
+                // A pass leaves a lone open segment as it is, so the rest would only spin.
+                break;
+            }
             int segments = close ? n : n - 1;
             if (2L * segments + 1 > MaxPoints)
             {
