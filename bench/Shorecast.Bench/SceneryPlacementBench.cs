@@ -4,6 +4,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Levels;
 using Shorecast.Game.Positions;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Random;
 
 namespace Shorecast.Bench;
@@ -27,7 +28,7 @@ public class SceneryPlacementBench
         Engine.Platform.Log.ConsoleEnabled = false;
         var count = PoissonDisk.ComputePositionsInRadius(14.75f, new SeededRandom(1), 1f, 3).Count;
         Console.WriteLine($"// Poisson scatter: {count} points");
-        var sections = ContentLoader.LoadSections();
+        var sections = ContentLoader.Load().sections.Values.ToList();
         SectionDef Of(string id) => sections.First(s => s.id == id);
         var spawners = new[]
         {

@@ -5,13 +5,14 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Levels;
 using Shorecast.Game.Positions;
+using Shorecast.Game.Scenes;
 using Shorecast.Engine.Rendering;
 
 namespace Shorecast.Game.Tests.Positions;
 
 public class SceneryPlacementTests
 {
-    private static readonly IReadOnlyList<SectionDef> Sections = ContentLoader.LoadSections();
+    private static readonly IReadOnlyList<SectionDef> Sections = ContentLoader.Load().sections.Values.ToList();
 
     private static SectionDef Shipped(string id) => Sections.First(s => s.id == id);
 
