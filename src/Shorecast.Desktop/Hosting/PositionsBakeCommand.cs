@@ -17,14 +17,17 @@ internal static partial class PositionsBakeCommand
     [GeneratedRegex("^[a-z0-9_]{1,64}$")]
     private static partial Regex SectionId();
 
-    public static int Run(string sectionId)
+    public static int Run(string sectionId) => Run(sectionId, Directory.GetCurrentDirectory());
+
+    /// <summary>As <see cref="Run(string)"/>, looking for the source tree from <paramref name="startDirectory"/> up.</summary>
+    public static int Run(string sectionId, string startDirectory)
     {
         if (!SectionId().IsMatch(sectionId))
         {
             Console.Error.WriteLine($"error: '{sectionId}' is not a section id (lower-case letters, digits and _)");
             return Program.ExitUsage;
         }
-        var folder = FindSectionsFolder(Directory.GetCurrentDirectory()) ?? FindSectionsFolder(AppContext.BaseDirectory);
+        var folder = FindSectionsFolder(startDirectory);
         if (folder is null)
         {
             Console.Error.WriteLine("error: run from inside the source tree; no src/Shorecast.Game/Content/Levels above this directory");
