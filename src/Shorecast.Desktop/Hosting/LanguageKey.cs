@@ -9,7 +9,7 @@ internal sealed class LanguageKey : Behaviour
 {
     protected override void Update()
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F4) || !Raylib.IsWindowFocused() || LocalizationManager.Instance is not { } m || m.Locales.Count == 0)
+        if (!Raylib.IsKeyPressed(KeyboardKey.F4) || !Raylib.IsWindowFocused() || LocalizationManager.Of(World) is not { } m || m.Locales.Count == 0)
         {
             return;
         }

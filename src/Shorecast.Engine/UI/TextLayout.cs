@@ -38,7 +38,8 @@ public sealed class TextLayout
 
     private bool _brokeWord;
 
-    public struct Settings
+    /// <summary>What a layout depends on besides the text; a record struct, so the label's cache compares it field by field without boxing.</summary>
+    public record struct Settings
     {
         public float FontSize;
         public bool Bold;

@@ -10,13 +10,10 @@ public static class GameLocalization
     public static LocalizationManager Create(World world, GameContent content)
     {
         world.Urls.SetAllowedHosts(content.links.allowedHosts);
-        var existing = LocalizationManager.Instance;
-        if (existing is not null && existing.World == world)
+        if (LocalizationManager.InstanceIn(world) is { } existing)
         {
             return existing;
         }
-        // A new world is a new game: the manager of an earlier one gives up the slot.
-        LocalizationManager.Init();
         var o = new SceneObject("Localization");
         o.SetActive(false);
         var m = o.AddComponent<LocalizationManager>();

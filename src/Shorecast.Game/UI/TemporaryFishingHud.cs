@@ -196,7 +196,7 @@ public sealed class TemporaryFishingHud : Behaviour
 
     protected override void Start()
     {
-        _localization = Toolkit.Localization.LocalizationManager.Instance;
+        _localization = Toolkit.Localization.LocalizationManager.Of(World);
         _localization?.OnLangChanged.AddListener(Relabel);
         Relabel();
     }

@@ -21,7 +21,7 @@ public sealed class LanguagePicker : Behaviour
 
     protected override void Start()
     {
-        _manager = LocalizationManager.Instance;
+        _manager = LocalizationManager.Of(World);
         if (_manager is null)
         {
             return;

@@ -130,6 +130,9 @@ public sealed class LocalizationManager : UniqueInstance<LocalizationManager>
         return list;
     }
 
+    /// <summary>The manager of <paramref name="world"/> (or of the current world when null).</summary>
+    public static LocalizationManager? Of(Engine.Scene.World? world) => world is null ? Instance : InstanceIn(world);
+
     /// <summary>The lookup through the current instance, or "#####" without one.</summary>
     public static string Get(string? key) => Instance is { } m ? m.Localize(key) : LocalizationUtils.Localize(null, key);
 

@@ -20,7 +20,7 @@ public sealed class LocalizedText : Behaviour
     protected override void Start()
     {
         ApplyLocalization();
-        _subscribed = LocalizationManager.Instance;
+        _subscribed = LocalizationManager.Of(World);
         _subscribed?.OnLangChanged.AddListener(ApplyLocalization);
     }
 
@@ -51,6 +51,7 @@ public sealed class LocalizedText : Behaviour
             text.text = LocalizationUtils.empty;
             return;
         }
-        text.text = _args is { Length: > 0 } ? LocalizationManager.GetFormat(key, _args) : LocalizationManager.Get(key);
+        var m = LocalizationManager.Of(World);
+        text.text = m is null ? LocalizationUtils.Localize(null, key) : _args is { Length: > 0 } ? m.LocalizeFormat(key, _args) : m.Localize(key);
     }
 }

@@ -69,7 +69,7 @@ public sealed class UIIncrementableCounter : Behaviour
     /// <summary>The text shown for <paramref name="value"/> in the current language.</summary>
     public string Format(long value)
     {
-        var m = LocalizationManager.Instance;
+        var m = LocalizationManager.Of(World);
         var culture = m?.Culture ?? CultureInfo.InvariantCulture;
         if (string.IsNullOrEmpty(strFormat))
         {
@@ -93,7 +93,7 @@ public sealed class UIIncrementableCounter : Behaviour
 
     protected override void Start()
     {
-        _subscribed = LocalizationManager.Instance;
+        _subscribed = LocalizationManager.Of(World);
         _subscribed?.OnLangChanged.AddListener(Refresh);
     }
 

@@ -12,7 +12,6 @@ public class WidgetGalleryTests
     [Fact]
     public void The_gallery_runs_its_widgets_and_relabels_every_text_on_a_live_switch()
     {
-        LocalizationManager.Init();
         var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         var g = WidgetGallery.Build(host.World, ContentLoader.Load());
         g.Localization.SetLanguage(SystemLanguage.English);

@@ -26,7 +26,6 @@ public class LocalizationTests
 
         public Scene(SystemLanguage device = SystemLanguage.English, SystemLanguage? forced = null, params LocaleDef[] tables)
         {
-            LocalizationManager.Init();
             var o = new SceneObject("Loc");
             o.SetActive(false);
             Manager = o.AddComponent<LocalizationManager>();

@@ -22,7 +22,6 @@ public class CounterAndGaugeTests
 
     private static (HeadlessHost host, UIIncrementableCounter counter, Label label) Counter()
     {
-        LocalizationManager.Init();
         var host = new HeadlessHost(frameDelta: 0.01f);
         var rt = UiBuild.Centered("counter", UiBuild.Canvas(host.World, "c").Owner.GetComponent<RectTransform>()!, new Vector2(300, 80));
         var label = UiBuild.Label(rt, "", 40, UiColors.White);
