@@ -11,7 +11,7 @@ public sealed class BakedIcon
 {
     public required RenderTexture texture;
     public required Sprite sprite;
-    public Vector4 silhouetteColor = new(0.08f, 0.12f, 0.18f, 1f);
+    public Vector4 silhouetteColor = new(0.02f, 0.03f, 0.05f, 1f);
 
     /// <summary>Shows the icon on <paramref name="image"/>: in colour when <paramref name="found"/>, else as the silhouette.</summary>
     public void ApplyTo(Image image, bool found)
