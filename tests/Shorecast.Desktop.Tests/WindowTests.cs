@@ -25,6 +25,8 @@ public class WindowTests
             psi.ArgumentList.Add(a);
         }
         psi.Environment["SHORECAST_AUDIO"] = "off";
+        // Every run gets a data directory of its own: never the player's, never another test's.
+        psi.Environment["SHORECAST_DATA_DIR"] = TempDir();
         env?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

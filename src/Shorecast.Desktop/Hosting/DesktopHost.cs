@@ -86,15 +86,16 @@ internal sealed class DesktopHost : IDisposable
 
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Runs the showcase until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
+    /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
         Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
+        string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options.Autoplay);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
+        GameLauncher.BuildScene(host, options);
         int shotFailures = 0;
         while (true)
         {

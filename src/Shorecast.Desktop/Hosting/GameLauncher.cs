@@ -6,30 +6,24 @@ using Shorecast.Game.Content;
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Chooses what the window shows: the game, or the renderer's showcase with <c>--showcase</c>. The game keeps its
+/// Chooses what the window shows: the game, the renderer's showcase or the practice pond. The game keeps its
 /// save and preferences in the data directory, so closing and relaunching resumes where the player was.
 /// </summary>
 internal static class GameLauncher
 {
-    public const string ShowcaseSwitch = "--showcase";
-
-    public static bool Showcase { get; set; }
-
-    /// <summary>Takes <see cref="ShowcaseSwitch"/> out of <paramref name="args"/>; the rest go to the launch options.</summary>
-    public static string[] TakeShowcaseSwitch(string[] args)
+    /// <summary>Builds the scene the options ask for.</summary>
+    public static void BuildScene(DesktopHost host, LaunchOptions options)
     {
-        Showcase = args.Contains(ShowcaseSwitch, StringComparer.Ordinal);
-        return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
-    }
-
-    /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null)
-    {
-        if (Showcase)
+        switch (options.Mode)
         {
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
-            return;
+            case LaunchMode.Showcase:
+                ShowcaseScene.Build(host.World, host.Audio.IsReady);
+                return;
+            case LaunchMode.Fishing:
+                FishingScene.Build(host.World, options.Autoplay);
+                return;
         }
+        string? autoplay = options.Autoplay;
         DataPaths.EnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
         GameScene scene;
