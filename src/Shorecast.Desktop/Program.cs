@@ -5,6 +5,7 @@ namespace Shorecast.Desktop;
 
 internal static class Program
 {
+    public const int ExitAlreadyRunning = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 

@@ -89,7 +89,15 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
-        Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
+        var dataDir = DataPaths.DataDirectory;
+        // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
+        if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"error: Shorecast is already running with this data directory ({dataDir}).");
+            return Program.ExitAlreadyRunning;
+        }
+        using var held = dataLock;
+        Log.OpenFile(Path.Combine(dataDir, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";

@@ -24,7 +24,8 @@ internal static class GameLauncher
                 return;
         }
         string? autoplay = options.Autoplay;
-        DataPaths.EnsureDataDirectory();
+        // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
+        DataPaths.TryEnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
         GameScene scene;
         try
@@ -38,6 +39,8 @@ internal static class GameLauncher
             ShowcaseScene.Build(host.World, host.Audio.IsReady);
             return;
         }
+        // The window never waits for the disk: saves go to the background writer.
+        scene.SavedData.writeInBackground = true;
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;

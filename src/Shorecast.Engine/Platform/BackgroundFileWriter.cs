@@ -60,6 +60,9 @@ public sealed class BackgroundFileWriter : IDisposable
         }
     }
 
+    /// <summary>Writes within <see cref="Submit"/> rather than on the thread.</summary>
+    public bool Inline => _inline;
+
     /// <summary>True while a write waits or runs.</summary>
     public bool Busy
     {

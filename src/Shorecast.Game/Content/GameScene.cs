@@ -33,6 +33,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
     /// <summary>Builds from the shipped records; throws <see cref="ContentException"/> when they do not validate.</summary>
     public static GameScene Build(World world, int? seed = null)
@@ -81,6 +82,7 @@ public sealed class GameScene
 
         scene.Overlay = TemporaryOverlay.Build(world, controller);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, standalone: false);
+        scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
         return scene;
     }
 

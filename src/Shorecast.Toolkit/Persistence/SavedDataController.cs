@@ -217,6 +217,13 @@ public class SavedDataController<T> : Behaviour where T : class, new()
 
     private void Submit(T data)
     {
+        if (_writer is not null && _writer.Inline == writeInBackground)
+        {
+            // The host chose the other kind of writer after the first save.
+            Flush();
+            _writer.Dispose();
+            _writer = null;
+        }
         _writer ??= new BackgroundFileWriter(inline: !writeInBackground);
         byte[] bytes = SavedRecordJson.Serialize(data);
         _lastSubmitted = _writer.Submit(PersitantDataUtils.GetFullPersitantPath(dataPath), bytes);
