@@ -25,7 +25,14 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(target)!;
         if (!files.DirectoryExists(dir))
         {
-            files.CreateDirectory(dir);
+            try
+            {
+                files.CreateDirectory(dir);
+            }
+            catch (Exception e) when (Files.IsDiskFailure(e))
+            {
+                throw new DirectoryNotFoundException($"{dir} cannot be created: {e.Message}", e);
+            }
         }
         var tmp = TemporaryPath(target, Environment.ProcessId);
         try
