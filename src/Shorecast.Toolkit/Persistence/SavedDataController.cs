@@ -26,6 +26,9 @@ public class SavedDataController<T> : Behaviour where T : class, new()
     /// <summary>Raised when <see cref="Problem"/> or its detail changes.</summary>
     public GameEvent onSaveProblemChanged = new();
 
+    /// <summary>Raised on the main thread for each write that reached the disk (see <see cref="LastWrittenSequence"/>).</summary>
+    public GameEvent onSaveWritten = new();
+
     /// <summary>The file name inside the data directory.</summary>
     public string dataPath = "save.json";
 
@@ -61,6 +64,12 @@ public class SavedDataController<T> : Behaviour where T : class, new()
 
     /// <summary>True when no write is waiting and the last one reached the disk.</summary>
     public bool AllWritten => !_failing && !_dirty && _lastWritten == _lastSubmitted && !(_writer?.Busy ?? false);
+
+    /// <summary>The number of the newest write handed to the writer.</summary>
+    public long LastSubmittedSequence => _lastSubmitted;
+
+    /// <summary>The number of the newest write known to be on disk; every earlier one is covered by it.</summary>
+    public long LastWrittenSequence => _lastWritten;
 
     /// <summary>Seconds until the next retry while writes fail.</summary>
     public float RetryDelay => _retryDelay;
@@ -178,7 +187,7 @@ public class SavedDataController<T> : Behaviour where T : class, new()
 
     protected override void Update()
     {
-        TakeResults();
+        TakeWriteResults();
         if (_failing && Now >= _retryAt && !(_writer?.Busy ?? false) && savedData is not null)
         {
             Log.Info($"Retrying the save after {_retryDelay:0.#} s.");
@@ -230,6 +239,9 @@ public class SavedDataController<T> : Behaviour where T : class, new()
         TakeResults();
     }
 
+    /// <summary>Reads the writer's finished results (each frame; callers outside a world may call it themselves).</summary>
+    public void TakeWriteResults() => TakeResults();
+
     private void TakeResults()
     {
         if (_writer is null)
@@ -241,6 +253,7 @@ public class SavedDataController<T> : Behaviour where T : class, new()
             if (r.Succeeded)
             {
                 _lastWritten = r.Sequence;
+                onSaveWritten.Invoke();
                 if (_failing)
                 {
                     _failing = false;
