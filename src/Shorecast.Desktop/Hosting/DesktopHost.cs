@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shorecast.Desktop.Audio;
 using Shorecast.Desktop.Platform;
@@ -82,7 +83,10 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public Action? DrawOverlay { get; set; }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || Volatile.Read(ref _terminateRequested);
+
+    // A polite kill (the session ending, a service manager) closes like the window's close button: saves drain first.
+    private static bool _terminateRequested;
 
     public long FramesDrawn { get; private set; }
 
@@ -97,6 +101,11 @@ internal sealed class DesktopHost : IDisposable
             return Program.ExitAlreadyRunning;
         }
         using var held = dataLock;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            Volatile.Write(ref _terminateRequested, true);
+        });
         Log.OpenFile(Path.Combine(dataDir, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;

@@ -6,6 +6,7 @@ public enum DiskFailure
     None,
     DiskFull,
     PermissionDenied,
+    ReadOnlyDisk,
     FolderMissing,
     Other,
 }

@@ -5,6 +5,7 @@ public static class DiskFailureKinds
 {
     private const int ENOSPC = 28;
     private const int EDQUOT = 122;
+    private const int EROFS = 30;
 
     public static DiskFailure Of(Exception e)
     {
@@ -25,8 +26,11 @@ public static class DiskFailureKinds
             {
                 return DiskFailure.DiskFull;
             }
-            if (io.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)
-                || io.Message.Contains("Permission denied", StringComparison.OrdinalIgnoreCase))
+            if (code == EROFS || io.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase))
+            {
+                return DiskFailure.ReadOnlyDisk;
+            }
+            if (io.Message.Contains("Permission denied", StringComparison.OrdinalIgnoreCase))
             {
                 return DiskFailure.PermissionDenied;
             }

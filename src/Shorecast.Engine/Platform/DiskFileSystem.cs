@@ -93,12 +93,30 @@ public sealed class DiskFileSystem : IFileSystem
     {
         try
         {
-            // On Unix .NET backs FileShare.None with an exclusive advisory lock held for the stream's life.
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            return OpenLocked(path, FileAccess.ReadWrite);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (IsHeld(e))
         {
             return null;
         }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && File.Exists(path))
+        {
+            // A read-only directory or file system: a read-only descriptor still carries the lock.
+            try
+            {
+                return OpenLocked(path, FileAccess.Read);
+            }
+            catch (IOException again) when (IsHeld(again))
+            {
+                return null;
+            }
+        }
     }
+
+    // On Unix .NET backs FileShare.None with an exclusive advisory lock held for the stream's life.
+    private static FileStream OpenLocked(string path, FileAccess access)
+        => new(path, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None, 1);
+
+    // EWOULDBLOCK from the lock on Unix; a sharing violation on Windows.
+    private static bool IsHeld(IOException e) => e.HResult is 11 or 32 or unchecked((int)0x80070020);
 }

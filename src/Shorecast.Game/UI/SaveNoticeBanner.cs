@@ -28,7 +28,7 @@ public sealed class SaveNoticeBanner : Behaviour
         var canvas = UiBuild.Canvas(world, "Save notice", sortingOrder: 1000);
         var rt = UiBuild.Rect("Banner", canvas, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 64f), new Vector2(0f, -32f));
         UiBuild.Image(rt, BackgroundColor).raycastTarget = false;
-        var text = UiBuild.Label(UiBuild.Stretch("Text", rt), string.Empty, 28f, new Vector4(1f, 1f, 1f, 1f));
+        var text = UiBuild.Label(UiBuild.Stretch("Text", rt), string.Empty, 34f, new Vector4(1f, 1f, 1f, 1f));
         text.wrap = false;
         text.raycastTarget = false;
         var banner = canvas.Owner.AddComponent<SaveNoticeBanner>();

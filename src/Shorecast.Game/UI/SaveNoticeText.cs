@@ -22,6 +22,7 @@ public static class SaveNoticeText
     {
         DiskFailure.DiskFull => "the disk is full",
         DiskFailure.PermissionDenied => "permission denied",
+        DiskFailure.ReadOnlyDisk => "the disk is read-only",
         DiskFailure.FolderMissing => "the save folder can't be created",
         _ => "the disk reported an error",
     };
