@@ -2,6 +2,7 @@ using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -17,28 +18,31 @@ internal static class GameLauncher
         switch (options.Mode)
         {
             case LaunchMode.Showcase:
-                ShowcaseScene.Build(host.World, host.Audio.IsReady);
+                if (LoadContent(host) is { } look)
+                {
+                    ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+                }
                 return;
             case LaunchMode.Fishing:
-                FishingScene.Build(host.World, options.Autoplay);
+                if (LoadContent(host) is { } pond)
+                {
+                    var (fishing, hud) = FishingScene.Build(host.World, pond);
+                    if (options.Autoplay is not null)
+                    {
+                        FishingLauncher.AddAutoplay(host.World, fishing, hud, options.Autoplay);
+                    }
+                }
                 return;
         }
         string? autoplay = options.Autoplay;
         // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
         DataPaths.TryEnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
-        GameScene scene;
-        try
+        if (LoadContent(host) is not { } content)
         {
-            scene = GameScene.Build(host.World);
-        }
-        catch (ContentException e)
-        {
-            // Broken records are a build fault; say which, and still open a window rather than nothing.
-            Log.Error("The game's content does not validate; showing the showcase instead. " + e.Message);
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
             return;
         }
+        var scene = GameScene.Build(host.World, content);
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
@@ -52,5 +56,23 @@ internal static class GameLauncher
             bot.pullWrong = autoplay == "snap";
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// Reads every authored record once; when they do not load, the window says so in one line and the log
+    /// lists each problem, and null is returned.
+    /// </summary>
+    public static GameContent? LoadContent(DesktopHost host)
+    {
+        try
+        {
+            return ContentLoader.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            ContentFaultScene.Build(host.World);
+            return null;
+        }
     }
 }

@@ -1,0 +1,20 @@
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
+using Shorecast.Game.UI;
+
+namespace Shorecast.Desktop.Fishing;
+
+/// <summary><c>--fishing</c>: the practice pond, built by the one run loop in the desktop host.</summary>
+internal static class FishingLauncher
+{
+    /// <summary>Lets the pond play itself: "good" pulls the right way, "snap" the wrong one.</summary>
+    public static FishingAutoplay AddAutoplay(World world, CoreScene scene, TemporaryFishingHud hud, string mode)
+    {
+        var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
+        bot.core = scene.Core;
+        bot.cardButtons.Add(hud.CatchButton);
+        bot.cardButtons.Add(hud.WonButton);
+        bot.pullWrong = mode == "snap";
+        return bot;
+    }
+}
