@@ -59,10 +59,19 @@ public static class AtomicFile
     public static int RemoveStaleTemporaries(string path, IFileSystem? files = null)
     {
         files ??= Files.Current;
-        var target = Path.GetFullPath(path);
+        int removed = 0;
+        string target;
+        try
+        {
+            // Temporaries sit beside the file a link points at, where the writes go.
+            target = files.FileExists(path) ? files.ResolveLinks(Path.GetFullPath(path)) : Path.GetFullPath(path);
+        }
+        catch (Exception e) when (Files.IsDiskFailure(e))
+        {
+            return 0;
+        }
         var dir = Path.GetDirectoryName(target)!;
         var prefix = "." + Path.GetFileName(target) + ".";
-        int removed = 0;
         try
         {
             foreach (var name in files.ListFiles(dir, prefix + "*.tmp"))
