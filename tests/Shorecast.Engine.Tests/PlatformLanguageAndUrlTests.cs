@@ -47,7 +47,7 @@ public class PlatformLanguageAndUrlTests
     public void Only_https_addresses_on_the_allow_list_are_opened(string url, string? refusal)
     {
         var starter = new RecordingStarter();
-        var opener = new UrlOpener { Starter = starter };
+        var opener = new UrlOpener { Launcher = starter.Start };
         opener.SetAllowedHosts(["shorecast.example.org"]);
         using var log = Log.Capture();
         bool ok = opener.Open(url);
@@ -76,39 +76,7 @@ public class PlatformLanguageAndUrlTests
         Assert.Equal(["https://shorecast.example.org/x"], opener.Opened);
     }
 
-    [Fact]
-    public void Programs_are_found_in_absolute_PATH_directories_only()
-    {
-        var dir = Directory.CreateTempSubdirectory();
-        try
-        {
-            var abs = Path.Combine(dir.FullName, "abs");
-            Directory.CreateDirectory(abs);
-            File.WriteAllText(Path.Combine(abs, "opener"), "");
-            File.WriteAllText(Path.Combine(dir.FullName, "sneaky"), "");
-            var cwd = Environment.CurrentDirectory;
-            Environment.CurrentDirectory = dir.FullName;
-            try
-            {
-                var starter = new PathProcessStarter(n => n == "PATH" ? string.Join(Path.PathSeparator, ".", "", "rel/dir", abs) : null);
-                Assert.Equal(Path.Combine(abs, "opener"), starter.Resolve("opener"));
-                Assert.Null(starter.Resolve("sneaky"));
-                Assert.Null(starter.Resolve("./sneaky"));
-                Assert.Null(starter.Resolve(Path.Combine(abs, "opener")));
-                Assert.False(starter.Start("sneaky", []));
-            }
-            finally
-            {
-                Environment.CurrentDirectory = cwd;
-            }
-        }
-        finally
-        {
-            dir.Delete(true);
-        }
-    }
-
-    private sealed class RecordingStarter : IProcessStarter
+    private sealed class RecordingStarter
     {
         public readonly List<(string, IReadOnlyList<string>)> calls = new();
 

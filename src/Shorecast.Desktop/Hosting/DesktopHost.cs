@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shorecast.Desktop.Audio;
 using Shorecast.Desktop.Platform;
@@ -53,7 +54,7 @@ internal sealed class DesktopHost : IDisposable
         Renderer.CameraJitter = _haptics.Offset;
 
         // Web addresses the content allows are handed to the desktop's opener, never to a shell.
-        var services = new HostServices { Audio = _audio, Haptics = _haptics, Urls = new UrlOpener { Starter = new PathProcessStarter() } };
+        var services = new HostServices { Audio = _audio, Haptics = _haptics, Urls = new UrlOpener { Launcher = UrlOpener.LaunchExternal } };
         // Real font metrics from the first frame on, so the first layout and raycasts match what is drawn.
         if (FontLibrary.Measurer is { } measurer)
         {
@@ -70,23 +71,37 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibAudioBackend Audio => _audio;
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || Volatile.Read(ref _terminateRequested);
+
+    // A polite kill (the session ending, a service manager) closes like the window's close button: saves drain first.
+    private static bool _terminateRequested;
 
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Runs the showcase until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
+    /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
-        Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
+        var dataDir = DataPaths.DataDirectory;
+        // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
+        if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"error: Shorecast is already running with this data directory ({dataDir}).");
+            return Program.ExitAlreadyRunning;
+        }
+        using var held = dataLock;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            Volatile.Write(ref _terminateRequested, true);
+        });
+        Log.OpenFile(Path.Combine(dataDir, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
         AppPlatform.DeveloperMode = options.Dev;
-        if (options.Lang is not null && DeviceLanguage.TryFromCode(options.Lang, out var lang))
-        {
-            DeviceLanguage.Override = lang;
-        }
+        ApplyLanguage(options.Language);
+        string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
         GameLauncher.BuildScene(host, options);
         int shotFailures = 0;
         while (true)
@@ -107,6 +122,25 @@ internal sealed class DesktopHost : IDisposable
         Log.Info($"Shorecast closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
         return shotFailures == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// <c>--lang CODE</c> forces the language for the run ("pt-BR" reads as its language, "pt"); a code no table can
+    /// serve is said in the log and the usual choice stands.
+    /// </summary>
+    internal static void ApplyLanguage(string? code)
+    {
+        if (code is null)
+        {
+            return;
+        }
+        var lang = DeviceLanguage.FromLocale(code);
+        if (lang == SystemLanguage.Unknown)
+        {
+            Log.Warning($"--lang {LaunchOptions.Echo(code)} names no language the game knows; using the usual choice.");
+            return;
+        }
+        DeviceLanguage.Override = lang;
     }
 
     /// <summary>One frame. Returns false when a requested screenshot could not be written.</summary>

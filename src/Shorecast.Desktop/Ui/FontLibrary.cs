@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Shorecast.Engine.Platform;
 
@@ -120,17 +119,35 @@ public static class FontLibrary
         return list.ToArray();
     }
 
-    /// <summary>The file fontconfig picks for a pattern, or null. The pattern is ours, never outside input.</summary>
-    internal static string? FindFont(string pattern)
+    /// <summary>The usual places of a sans-serif face, tried when fontconfig's tool is not installed.</summary>
+    internal static readonly string[] KnownFonts =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+    ];
+
+    /// <summary>
+    /// The file fontconfig picks for a pattern, or null. The tool is looked up in PATH's absolute directories only,
+    /// so a program of that name in the working directory never runs. The pattern is ours, never outside input.
+    /// </summary>
+    internal static string? FindFont(string pattern, string? searchPath = null)
     {
-        var output = FcMatch("%{file}", pattern);
+        var tool = ExternalProgram.Find("fc-match", searchPath);
+        if (tool is null)
+        {
+            return pattern.Contains(":bold", StringComparison.Ordinal) ? null : KnownFonts.FirstOrDefault(File.Exists);
+        }
+        var output = FcMatch(tool, "%{file}", pattern);
         return output is { Length: > 0 } && File.Exists(output) ? output : null;
     }
 
     /// <summary>The code points the file fontconfig picks for <paramref name="pattern"/> holds, or null when unknown.</summary>
     internal static HashSet<int>? Charset(string pattern)
     {
-        var output = FcMatch("%{charset}", pattern);
+        var tool = ExternalProgram.Find("fc-match");
+        var output = tool is null ? null : FcMatch(tool, "%{charset}", pattern);
         if (string.IsNullOrEmpty(output))
         {
             return null;
@@ -179,36 +196,10 @@ public static class FontLibrary
         return Regular.Glyphs[index].Value == codepoint;
     }
 
-    private static string? FcMatch(string format, string pattern)
+    private static string? FcMatch(ExternalProgram tool, string format, string pattern)
     {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add(format);
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p is null)
-            {
-                return null;
-            }
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return null;
-            }
-            return p.ExitCode == 0 ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        var result = tool.Run(["-f", format, pattern], TimeSpan.FromSeconds(3));
+        return result is null || result.ExitCode != 0 ? null : result.StandardOutput.Trim();
     }
 
     private static bool TryLoad(string? path, int[] codepoints, out Font font)

@@ -2,9 +2,10 @@ namespace Shorecast.Engine.Platform;
 
 /// <summary>
 /// Opens web addresses for the game (privacy policy, rating page), only https ones whose host is on the
-/// allow-list held in content. Anything else is refused with a log line. Without a <see cref="Starter"/> (headless
+/// allow-list held in content. Anything else is refused with a log line. Without a <see cref="Launcher"/> (headless
 /// runs) accepted addresses are only recorded in <see cref="Opened"/>; the desktop hands them to
-/// <see cref="DesktopOpener"/> as a single argument.
+/// <see cref="DesktopOpener"/> as a single argument, started through <see cref="ExternalProgram"/> (PATH's absolute
+/// directories only, no shell).
 /// </summary>
 public sealed class UrlOpener
 {
@@ -13,7 +14,20 @@ public sealed class UrlOpener
     private readonly HashSet<string> _hosts = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<string> _opened = new();
 
-    public IProcessStarter? Starter { get; set; }
+    /// <summary>Starts a program by name with an argument list; false when it could not.</summary>
+    public Func<string, IReadOnlyList<string>, bool>? Launcher { get; set; }
+
+    /// <summary>The desktop's launcher: the program found in PATH's absolute directories, started without waiting.</summary>
+    public static bool LaunchExternal(string executable, IReadOnlyList<string> arguments)
+    {
+        var program = ExternalProgram.Find(executable);
+        if (program is null)
+        {
+            Log.Warning($"'{executable}' was not found in the absolute PATH directories; the address was not opened.");
+            return false;
+        }
+        return program.Launch(arguments);
+    }
 
     /// <summary>Accepted addresses, in order, whether or not a program was started.</summary>
     public IReadOnlyList<string> Opened => _opened;
@@ -68,11 +82,11 @@ public sealed class UrlOpener
         }
         var absolute = new Uri(url!, UriKind.Absolute).AbsoluteUri;
         _opened.Add(absolute);
-        if (Starter is null)
+        if (Launcher is null)
         {
             Log.Info($"Web address recorded (no opener): {absolute}");
             return true;
         }
-        return Starter.Start(DesktopOpener, [absolute]);
+        return Launcher(DesktopOpener, [absolute]);
     }
 }
