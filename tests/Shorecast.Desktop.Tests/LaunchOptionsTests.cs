@@ -88,4 +88,26 @@ public class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(["--a\u001b[2Jb"], out error));
         Assert.Equal("unknown argument '--a?[2Jb'", error);
     }
+
+    [Theory]
+    [InlineData("fr", Shorecast.Engine.Platform.SystemLanguage.French)]
+    [InlineData("DE", Shorecast.Engine.Platform.SystemLanguage.German)]
+    [InlineData("pt-BR", Shorecast.Engine.Platform.SystemLanguage.Portuguese)]
+    [InlineData("xx", null)]
+    public void The_language_option_forces_its_language_or_says_it_knows_none(string code, Shorecast.Engine.Platform.SystemLanguage? expected)
+    {
+        var before = Shorecast.Engine.Platform.DeviceLanguage.Override;
+        try
+        {
+            Shorecast.Engine.Platform.DeviceLanguage.Override = null;
+            using var log = Shorecast.Engine.Platform.Log.Capture();
+            DesktopHost.ApplyLanguage(code);
+            Assert.Equal(expected, Shorecast.Engine.Platform.DeviceLanguage.Override);
+            Assert.Equal(expected is null, log.Entries.Any(e => e.Message.Contains("names no language", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Shorecast.Engine.Platform.DeviceLanguage.Override = before;
+        }
+    }
 }
