@@ -40,15 +40,17 @@ public static class ContentLoader
         var problems = new List<string>();
         var content = new GameContent();
 
-        var ambiances = Read<List<AmbianceDef>>(loadText, AmbiancesName, problems);
+        var ambiances = Read<AmbiancesDef>(loadText, AmbiancesName, problems);
         if (ambiances is not null)
         {
-            foreach (var a in ambiances)
+            ambiances.id = string.IsNullOrEmpty(ambiances.id) ? "ambiances" : ambiances.id;
+            content.ambianceCatalog = ambiances;
+            content.files[ambiances] = FileName(AmbiancesName);
+            foreach (var a in ambiances.ambiances)
             {
                 if (a is not null)
                 {
                     content.files[a] = FileName(AmbiancesName);
-                    content.ambiances.Add(a);
                 }
             }
         }

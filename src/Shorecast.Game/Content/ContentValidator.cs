@@ -1,3 +1,4 @@
+using Shorecast.Game.Ambiance;
 using Shorecast.Game.Core;
 using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Random;
@@ -33,20 +34,7 @@ public static class ContentValidator
         {
             meta.Add("pvpUnlockLevel", "must not be negative");
         }
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < content.ambiances.Count; i++)
-        {
-            var a = content.ambiances[i];
-            var r = new Report(problems, content.FileOf(a), $"AmbianceDef [{i}]");
-            if (string.IsNullOrEmpty(a.id))
-            {
-                r.Add("id", "is empty");
-            }
-            else if (!seen.Add(a.id))
-            {
-                r.Add("id", $"'{a.id}' is used twice");
-            }
-        }
+        AmbianceValidator.Validate(content.ambianceCatalog, content.FileOf, content.sections.Values, templateIds, problems);
     }
 
     /// <summary>
@@ -214,10 +202,6 @@ public static class ContentValidator
         }
         Position(r, field + ".at", piece.at);
         Position(r, field + ".size", piece.size);
-        if (!string.IsNullOrEmpty(piece.color) && !Shorecast.Engine.Rendering.Color.TryParseHex(piece.color, out _))
-        {
-            r.Add(field + ".color", $"'{piece.color}' is not a #RRGGBB colour");
-        }
     }
 
     private static void Position(Report r, string field, float[]? v)

@@ -39,7 +39,7 @@ public sealed class CoreScene
     /// Builds the core game into <paramref name="world"/>; a seed makes the first level repeatable. Without
     /// section records the shipped ones are used.
     /// </summary>
-    public static CoreScene Build(World world, CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
+    public static CoreScene Build(World world, CoreDef def, AmbiancesDef? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
     {
         var root = new SceneObject("Core");
         var scene = new CoreScene(root);
@@ -56,10 +56,8 @@ public sealed class CoreScene
         scene.Camera = new SceneObject("Camera", root.Transform).AddComponent<CamController>();
         scene.DynamicCont = new SceneObject("DynamicCont", root.Transform);
         scene.Ambiance = new SceneObject("Ambiance", root.Transform).AddComponent<AmbianceController>();
-        if (ambiances is not null)
-        {
-            scene.Ambiance.ambiances.AddRange(ambiances);
-        }
+        scene.Ambiance.ambiancesDef = ambiances;
+        scene.Ambiance.templates = scene.Templates;
         new SceneObject("Pools", root.Transform).AddComponent<PoolsManager>();
 
         var core = controllerObj.AddComponent<CoreController>();

@@ -10,7 +10,10 @@ public sealed class GameContent
     public CoreDef core = new();
     public MetaDef meta = new();
     public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
-    public List<AmbianceDef> ambiances = new();
+    /// <summary>The ambiance catalogue; <see cref="ambiances"/> is its ordered list.</summary>
+    public AmbiancesDef ambianceCatalog = new();
+
+    public List<AmbianceDef> ambiances => ambianceCatalog.ambiances;
 
     /// <summary>The section records by id, in file order.</summary>
     public Dictionary<string, SectionDef> sections = new(StringComparer.Ordinal);
