@@ -1,6 +1,7 @@
 using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop.Hosting;
@@ -23,7 +24,7 @@ internal static class GameLauncher
     }
 
     /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null)
+    public static void BuildScene(DesktopHost host, string? autoplay = null, string? ambiance = null)
     {
         if (Showcase)
         {
@@ -43,6 +44,11 @@ internal static class GameLauncher
             Log.Error("The game's content does not validate; showing the showcase instead. " + e.Message);
             ShowcaseScene.Build(host.World, host.Audio.IsReady);
             return;
+        }
+        if (ambiance is not null && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
+        {
+            scene.Core.Ambiance.ForceAmbiance(forced, fire);
+            Log.Info($"Ambiance forced: {ambiance}.");
         }
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;

@@ -7,13 +7,11 @@ public sealed class AmbianceHide : AmbianceSpecialBase
 {
     public string id = string.Empty;
 
-    [NonSerialized] private AmbianceController? _subscribed;
-
+    // Hiding always follows the ambiance, wherever the part lives.
     protected override void OnStart()
     {
+        followChanges = true;
         base.OnStart();
-        _subscribed = AmbianceController.Instance;
-        _subscribed?.OnAmbianceChange.AddListener(Apply);
     }
 
     public override void Apply()
@@ -26,6 +24,4 @@ public sealed class AmbianceHide : AmbianceSpecialBase
         }
         renderer.Enabled = !use.hiddenElementsIds.Contains(id);
     }
-
-    protected override void OnDestroy() => _subscribed?.OnAmbianceChange.RemoveListener(Apply);
 }

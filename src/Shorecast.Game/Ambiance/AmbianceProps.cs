@@ -43,7 +43,7 @@ public static class AmbianceProps
         Spot(root, "lantern", new Vector3(-14f, 0.5f, -2.4f));
         Spot(root, "lantern", new Vector3(14f, 0.5f, -2.4f));
         Spot(root, "sky_body", new Vector3(-34f, 30f, 150f));
-        Spot(root, "gulls", new Vector3(2f, 7.5f, 22f));
+        Spot(root, "gulls", new Vector3(0f, 5f, 18f));
         Spot(root, "weather", new Vector3(0f, 9f, 10f));
         BuildBoat(root.Transform, new Vector3(11f, 0.25f, 17f));
         return root;
@@ -69,6 +69,7 @@ public static class AmbianceProps
         mesh.id = "boat";
         mesh.meshFilter = hull;
         mesh.optionalCollider = collider;
+        mesh.followChanges = true;
         boat.AddComponent<AmbianceSpecialColorArray>().ids = [new AmbianceSpecialColorArray.MaterialOverride { rendererIdx = 0, specialMatId = "wood" }];
 
         var mast = Part(boat.Transform, "Mast", MeshPrimitives.Cylinder(0.05f, 1f, 6), new Vector3(0f, 0.5f, 0.1f), new Vector3(1f / 1.5f, 3.2f, 1f / 4.2f));
