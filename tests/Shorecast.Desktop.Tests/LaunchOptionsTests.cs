@@ -10,6 +10,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--frames", "5", "--screenshot", "out/shot.png" }, 5, true)]
     [InlineData(new[] { "--screenshot", "a.PNG" }, null, true)]
     [InlineData(new[] { "--autoplay", "good", "--frames", "9" }, 9, false)]
+    [InlineData(new[] { "--ambiance", "moonlit_night", "--frames", "4" }, 4, false)]
     public void Accepted_command_lines(string[] args, int? frames, bool shot)
     {
         var o = LaunchOptions.Parse(args, out var error);
@@ -34,6 +35,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--autoplay" }, "--autoplay needs")]
     [InlineData(new[] { "--autoplay", "bad" }, "--autoplay needs")]
+    [InlineData(new[] { "--ambiance" }, "--ambiance needs")]
+    [InlineData(new[] { "--ambiance", "--frames", "3" }, "--ambiance needs")]
     public void Refused_command_lines_say_why(string[] args, string reason)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

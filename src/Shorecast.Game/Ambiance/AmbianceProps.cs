@@ -27,10 +27,10 @@ public static class AmbianceProps
     {
         catalog.Register(None, new SceneObject(None));
         catalog.Register(Lantern, BuildLantern());
-        catalog.Register(Moon, Disc(Moon, 2.6f, Color.FromHex(0xF2F0E0), Color.FromHex(0x9FB2D9)));
-        catalog.Register(LowSun, Disc(LowSun, 3.4f, Color.FromHex(0xFFB46A), Color.FromHex(0xFF8A3D)));
+        catalog.Register(Moon, Disc(Moon, 6f, Color.FromHex(0xF2F0E0), Color.FromHex(0x9FB2D9)));
+        catalog.Register(LowSun, Disc(LowSun, 8f, Color.FromHex(0xFFB46A), Color.FromHex(0xFF8A3D)));
         catalog.Register(Gulls, BuildGulls());
-        catalog.Register(Rain, BuildWeather(Rain, new Color(0.78f, 0.82f, 0.88f, 0.55f), down: true, rate: 40f, size: 0.07f));
+        catalog.Register(Rain, BuildWeather(Rain, new Color(0.8f, 0.85f, 0.92f, 0.7f), down: true, rate: 40f, size: 0.1f));
         catalog.Register(Embers, BuildWeather(Embers, new Color(1f, 0.55f, 0.15f, 0.9f), down: false, rate: 6f, size: 0.12f));
     }
 
@@ -38,14 +38,15 @@ public static class AmbianceProps
     public static SceneObject BuildShoreProps(Transform parent)
     {
         var root = new SceneObject("AmbianceProps", parent);
-        Spot(root, "lantern", new Vector3(-6.5f, 0.5f, -1.8f));
-        Spot(root, "lantern", new Vector3(6.5f, 0.5f, -1.8f));
-        Spot(root, "lantern", new Vector3(-14f, 0.5f, -2.4f));
-        Spot(root, "lantern", new Vector3(14f, 0.5f, -2.4f));
-        Spot(root, "sky_body", new Vector3(-34f, 30f, 150f));
+        // Mooring posts out on the water, where the fishing camera looks.
+        Spot(root, "lantern", new Vector3(-4.2f, 0f, 11f));
+        Spot(root, "lantern", new Vector3(2.6f, 0f, 8f));
+        Spot(root, "lantern", new Vector3(-8.5f, 0f, 24f));
+        Spot(root, "lantern", new Vector3(7f, 0f, 27f));
+        Spot(root, "sky_body", new Vector3(-22f, 12f, 150f));
         Spot(root, "gulls", new Vector3(0f, 5f, 18f));
         Spot(root, "weather", new Vector3(0f, 9f, 10f));
-        BuildBoat(root.Transform, new Vector3(11f, 0.25f, 17f));
+        BuildBoat(root.Transform, new Vector3(4f, 0.2f, 22f));
         return root;
     }
 
@@ -83,7 +84,7 @@ public static class AmbianceProps
     private static SceneObject BuildLantern()
     {
         var root = new SceneObject(Lantern);
-        var post = Part(root.Transform, "Post", MeshPrimitives.Cylinder(0.06f, 1f, 8), new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1.4f, 1f));
+        var post = Part(root.Transform, "Post", MeshPrimitives.Cylinder(0.08f, 1f, 8), new Vector3(0f, 0.7f, 0f), new Vector3(1f, 1.4f, 1f));
         post.AddComponent<AmbianceSpecialColor>().id = "wood";
         var lamp = Part(root.Transform, "Lamp", MeshPrimitives.Sphere(0.5f, 8, 12), new Vector3(0f, 1.55f, 0f), new Vector3(0.32f, 0.4f, 0.32f));
         var glow = AmbianceLibrary.Surface("lantern glow");
