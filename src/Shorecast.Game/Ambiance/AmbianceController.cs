@@ -133,7 +133,11 @@ public class AmbianceController : UniqueInstance<AmbianceController>
             var list = ambiances;
             if (list.Count == 0)
             {
-                Log.Error("The ambiance catalogue is empty; the level keeps the current looks.");
+                // A scene built without ambiances (the practice pond) keeps its daylight; an empty catalogue is refused at load.
+                if (ambiancesDef is not null)
+                {
+                    Log.Error("The ambiance catalogue is empty; the level keeps the current looks.", this);
+                }
                 return;
             }
             int idx = useCycles

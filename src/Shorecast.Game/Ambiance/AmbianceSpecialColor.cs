@@ -22,7 +22,13 @@ public sealed class AmbianceSpecialColor : AmbianceSpecialBase
         {
             return;
         }
-        var mat = AmbianceController.Instance?.GetSpecialMat(id, allowFlip);
+        var controller = AmbianceController.Instance;
+        if (controller?.ambiancesDef is null)
+        {
+            // A scene without ambiances (the practice pond) keeps the daylight placeholder.
+            return;
+        }
+        var mat = controller.GetSpecialMat(id, allowFlip);
         if (mat is null)
         {
             Log.Error($"AmbianceSpecialColor failed to find special material id {id}", this);
