@@ -3,6 +3,7 @@ using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Core;
 using Shorecast.Game.Services;
 using Shorecast.Toolkit.ABTesting;

@@ -30,6 +30,11 @@ internal static class Program
             Console.Error.WriteLine(FullUsage);
             return ExitUsage;
         }
+        if (options.CheckContent)
+        {
+            // Needs no window: a build step or a person checks the records before shipping them.
+            return Game.Content.ContentCheck.Run(Console.Out);
+        }
         if (options.Ambiance is not null && CheckAmbiance(options.Ambiance) is int done)
         {
             return done;

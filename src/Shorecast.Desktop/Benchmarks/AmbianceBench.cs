@@ -4,6 +4,7 @@ using Shorecast.Desktop.Platform;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Benchmarks;
 
@@ -34,7 +35,7 @@ internal static class AmbianceBench
         using (var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-bench", randomSeed: 1))
         {
             host.World.Prefs = PreferenceStore.OpenDefault();
-            var scene = GameScene.Build(host.World);
+            var scene = GameScene.Build(host.World, ContentLoader.Load());
             var amb = scene.Core.Ambiance;
             for (int i = 0; i < 60; i++)
             {

@@ -3,6 +3,7 @@ using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -28,23 +29,19 @@ internal static class GameLauncher
     {
         if (Showcase)
         {
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
+            if (LoadContent(host) is { } look)
+            {
+                ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+            }
             return;
         }
         DataPaths.EnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
-        GameScene scene;
-        try
+        if (LoadContent(host) is not { } content)
         {
-            scene = GameScene.Build(host.World);
-        }
-        catch (ContentException e)
-        {
-            // Broken records are a build fault; say which, and still open a window rather than nothing.
-            Log.Error("The game's content does not validate; showing the showcase instead. " + e.Message);
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
             return;
         }
+        var scene = GameScene.Build(host.World, content);
         if (ambiance is not null && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
         {
             scene.Core.Ambiance.ForceAmbiance(forced, fire);
@@ -61,5 +58,23 @@ internal static class GameLauncher
             bot.pullWrong = autoplay == "snap";
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// Reads every authored record once; when they do not load, the window says so in one line and the log
+    /// lists each problem, and null is returned.
+    /// </summary>
+    public static GameContent? LoadContent(DesktopHost host)
+    {
+        try
+        {
+            return ContentLoader.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            ContentFaultScene.Build(host.World);
+            return null;
+        }
     }
 }

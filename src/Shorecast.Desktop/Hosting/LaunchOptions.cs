@@ -2,12 +2,13 @@ namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c> and the developer option
-/// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight) and <c>--ambiance NAME</c>
-/// (every level shows that ambiance; <c>list</c> prints the names), nothing else.
+/// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight), <c>--check-content</c>
+/// (validate the authored records and exit 0 or 1) and <c>--ambiance NAME</c> (every level shows that ambiance;
+/// <c>list</c> prints the names), nothing else.
 /// </summary>
-internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, string? Ambiance = null)
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, bool CheckContent = false, string? Ambiance = null)
 {
-    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--ambiance NAME|list]";
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--check-content] [--ambiance NAME|list]";
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -15,6 +16,7 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
         int? frames = null;
         string? shot = null;
         string? autoplay = null;
+        bool checkContent = false;
         string? ambiance = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
@@ -53,6 +55,9 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                     }
                     autoplay = args[++i];
                     break;
+                case "--check-content":
+                    checkContent = true;
+                    break;
                 case "--ambiance":
                     if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
@@ -66,6 +71,6 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                     return null;
             }
         }
-        return new LaunchOptions(frames, shot, autoplay, ambiance);
+        return new LaunchOptions(frames, shot, autoplay, checkContent, ambiance);
     }
 }

@@ -3,7 +3,7 @@ using Shorecast.Engine.Maths;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Random;
 using Shorecast.Toolkit.Singletons;
 

@@ -3,7 +3,7 @@ using Shorecast.Engine.Maths;
 using Shorecast.Engine.Physics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Ambiance;
 

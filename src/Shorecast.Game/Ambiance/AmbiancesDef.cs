@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
 using Shorecast.Engine.Rendering;
 using Shorecast.Game.Content;
@@ -13,8 +14,11 @@ public sealed class AmbiancesDef : ContentRecord
     public Material? skyMatRef;
 
     /// <summary>Consecutive levels sharing one ambiance in cycle mode; also the widget's number of marks.</summary>
+    [Range(1, 1000)]
     public int changeAmbianceSectionCount = 1;
 
+    /// <summary>Every level needs one, so an empty list is refused at load.</summary>
+    [MinLength(1)]
     public List<AmbianceDef> ambiances = new();
 
     public List<SpecialMatDef> specialsMatRef = new();

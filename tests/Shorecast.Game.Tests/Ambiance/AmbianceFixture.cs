@@ -3,7 +3,7 @@ using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
-using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Game.Tests.Ambiance;

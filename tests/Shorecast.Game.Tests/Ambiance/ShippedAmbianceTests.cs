@@ -11,17 +11,10 @@ public class ShippedAmbianceTests
 {
     private static readonly string[] SpecialIds = ["water", "sand", "grass", "rock", "foliage", "wood"];
 
-    private static IReadOnlyCollection<string> TemplateIds()
-    {
-        var catalog = new SceneObject("catalog").AddComponent<TemplateCatalog>();
-        StandInTemplates.RegisterAll(catalog);
-        return catalog.Ids.ToList();
-    }
-
     [Fact]
     public void The_shipped_catalogue_holds_four_full_looks_a_fire_variant_and_changes_every_three_levels()
     {
-        var cat = ContentLoader.Load(TemplateIds()).ambianceCatalog;
+        var cat = ContentLoader.Load().ambianceCatalog;
         Assert.Equal(["calm_morning", "golden_dusk", "overcast_rain", "moonlit_night"], cat.ambiances.Select(a => a.id));
         Assert.Equal(3, cat.changeAmbianceSectionCount);
         Assert.Equal(SpecialIds.Order(), cat.specialsMatRef.Select(s => s.id).Order());
@@ -50,10 +43,10 @@ public class ShippedAmbianceTests
     }
 
     [Theory]
-    [InlineData(ContentLoader.AmbiancesName, "\"changeAmbianceSectionCount\": 3", "\"changeAmbianceSectionCount\": 0", "Ambiance/ambiances.json: AmbiancesDef 'ambiances' field 'changeAmbianceSectionCount': must be at least 1, not 0")]
-    [InlineData(ContentLoader.AmbiancesName, "{ \"id\": \"water\", \"color\": \"#2A7394E6\"", "{ \"id\": \"lava\", \"color\": \"#2A7394E6\"", "Ambiance/ambiances.json: AmbianceDef 'calm_morning' field 'specialColors[0].id': 'lava' is not a special material of the catalogue")]
-    [InlineData(ContentLoader.AmbiancesName, "\"prefab\": \"prop_rain\"", "\"prefab\": \"prop_snow\"", "Ambiance/ambiances.json: AmbianceDef 'overcast_rain' field 'specialPrefabs[3].prefab': no template 'prop_snow'")]
-    [InlineData(ContentLoader.AmbiancesName, "\"skyPano\": \"pano_night\"", "\"skyPano\": \"pano_mars\"", "no texture named 'pano_mars'")]
+    [InlineData(ContentKinds.AmbiancesName, "\"changeAmbianceSectionCount\": 3", "\"changeAmbianceSectionCount\": 0", "Ambiance/ambiances.json: AmbiancesDef 'ambiances' field 'changeAmbianceSectionCount': 0 is outside [1, 1000]")]
+    [InlineData(ContentKinds.AmbiancesName, "{ \"id\": \"water\", \"color\": \"#2A7394E6\"", "{ \"id\": \"lava\", \"color\": \"#2A7394E6\"", "Ambiance/ambiances.json: AmbianceDef 'calm_morning' field 'specialColors[0].id': 'lava' is not a special material of the catalogue")]
+    [InlineData(ContentKinds.AmbiancesName, "\"prefab\": \"prop_rain\"", "\"prefab\": \"prop_snow\"", "Ambiance/ambiances.json: AmbianceDef 'overcast_rain' field 'specialPrefabs[3].prefab': no template 'prop_snow'")]
+    [InlineData(ContentKinds.AmbiancesName, "\"skyPano\": \"pano_night\"", "\"skyPano\": \"pano_mars\"", "no texture named 'pano_mars'")]
     [InlineData("Levels/section_bay", "\"special\": \"sand\"", "\"special\": \"lava\"", "Levels/section_bay.json: SectionDef 'section_bay' field 'scenery[0].special': no special material 'lava' in the ambiance catalogue")]
     public void Broken_ambiance_records_are_refused_at_load(string file, string from, string to, string problem)
     {
@@ -61,7 +54,6 @@ public class ShippedAmbianceTests
         Assert.Contains(from, files[file]);
         files[file] = ReplaceFirst(files[file], from, to);
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(
-            TemplateIds(),
             name => files.GetValueOrDefault(name),
             folder => files.Keys.Where(k => k.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()));
         Assert.Contains(e.Problems, p => p.Contains(problem, StringComparison.Ordinal));
@@ -71,12 +63,11 @@ public class ShippedAmbianceTests
     public void An_empty_ambiance_list_is_refused_at_load()
     {
         var files = ShippedFiles();
-        files[ContentLoader.AmbiancesName] = """{ "id": "ambiances", "skyMatRef": "sky", "changeAmbianceSectionCount": 3, "ambiances": [] }""";
+        files[ContentKinds.AmbiancesName] = """{ "id": "ambiances", "skyMatRef": "sky", "changeAmbianceSectionCount": 3, "ambiances": [] }""";
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(
-            null,
             name => files.GetValueOrDefault(name),
             folder => files.Keys.Where(k => k.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()));
-        Assert.Contains("Ambiance/ambiances.json: AmbiancesDef 'ambiances' field 'ambiances': holds no ambiance; every level needs one", e.Problems);
+        Assert.Contains("Ambiance/ambiances.json: AmbiancesDef 'ambiances' field 'ambiances': is empty", e.Problems);
     }
 
     private static string ReplaceFirst(string s, string from, string to)
