@@ -138,4 +138,24 @@ public class ShippedAmbianceTests
             Assert.Equal(amb.CurrentAmbianceToUse!.GetSpecialColor("water")!.color, water.sharedMaterial!.GetColor(AmbianceController.TintColor));
         }
     }
+
+    [Fact]
+    public void Levels_one_four_seven_and_ten_each_warm_up_in_the_next_look()
+    {
+        var content = ContentLoader.Load();
+        var f = new CoreSceneFixture(content.core, content.ambianceCatalog, content: content);
+        var seen = new List<string>();
+        foreach (long level in new long[] { 0, 3, 6, 9, 12 })
+        {
+            f.Core.Warmup(level, false);
+            f.Host.Step();
+            seen.Add(f.Scene.Ambiance.CurrentAmbiance!.id);
+        }
+        Assert.Equal(["calm_morning", "golden_dusk", "overcast_rain", "moonlit_night", "calm_morning"], seen);
+        // Scenery built for the level wears the look's materials once the level starts.
+        f.Core.Go();
+        f.Host.Step(2);
+        var rock = f.Host.World.FindAll<AmbianceSpecialColor>().First(c => c.id == "rock").GetComponent<MeshRenderer>()!;
+        Assert.Same(f.Scene.Ambiance.GetSpecialMat("rock", false), rock.sharedMaterial);
+    }
 }
