@@ -31,11 +31,6 @@ public class AmbianceChangeBench
         var dir = Path.Combine(Path.GetTempPath(), "shorecast-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Environment.SetEnvironmentVariable("SHORECAST_DATA_DIR", dir);
-        AmbianceController.Init();
-        PoolsManager.Init();
-        MetaQuill.Init();
-        ABFeaturesController.Init();
-        AppSettings.Init();
         _host = new HeadlessHost(5);
         GameScene.Build(_host.World, ContentLoader.Load(), 5);
         _host.Step(5);

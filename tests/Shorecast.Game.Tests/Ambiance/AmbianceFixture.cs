@@ -19,8 +19,6 @@ internal sealed class AmbianceFixture : IDisposable
 
     public AmbianceFixture(bool useCycles = true, int changeCount = 3, Action<AmbiancesDef>? tweak = null)
     {
-        AmbianceController.Init();
-        PoolsManager.Init();
         Host = new HeadlessHost(3);
         Def = Catalogue(changeCount);
         tweak?.Invoke(Def);

@@ -6,7 +6,7 @@ using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Scenes;
 
-namespace Shorecast.Desktop.Benchmarks;
+namespace Shorecast.Bench;
 
 /// <summary>
 /// Frame time of the game scene in the window under the night look (lanterns, halos, the moon) against the
@@ -34,7 +34,7 @@ internal static class AmbianceBench
         var times = new Dictionary<string, List<double>> { ["calm_morning"] = new(), ["moonlit_night"] = new(), ["overcast_rain"] = new() };
         using (var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-bench", randomSeed: 1))
         {
-            host.World.Prefs = PreferenceStore.OpenDefault();
+            host.World.Services.Prefs = PreferenceStore.OpenDefault();
             var scene = GameScene.Build(host.World, ContentLoader.Load());
             var amb = scene.Core.Ambiance;
             for (int i = 0; i < 60; i++)
