@@ -58,7 +58,7 @@ public static class AmbianceLibrary
             SkyPanorama.Build("pano_morning", new Color(1f, 1f, 1f, 0.9f), 0.35f, 1.6f, 0, 3),
             SkyPanorama.Build("pano_dusk", Color.FromHex(0xFFC9A0, 0.95f), 0.45f, 3.5f, 0, 5),
             SkyPanorama.Build("pano_storm", Color.FromHex(0x5A616B), 0.95f, 1.2f, 0, 11),
-            SkyPanorama.Build("pano_night", Color.FromHex(0x2A3558, 0.8f), 0.2f, 2.5f, 140, 13),
+            SkyPanorama.Build("pano_night", Color.FromHex(0x2A3558, 0.8f), 0.2f, 2.5f, 420, 13),
             SkyPanorama.Build("pano_fire", Color.FromHex(0x3A2420), 0.7f, 1.5f, 0, 17),
             Hull("boat_hull", wrecked: false),
             Hull("boat_wreck", wrecked: true),

@@ -8,8 +8,8 @@ namespace Shorecast.Game.Ambiance;
 /// </summary>
 public static class SkyPanorama
 {
-    public const int Width = 256;
-    public const int Height = 64;
+    public const int Width = 512;
+    public const int Height = 128;
 
     /// <param name="cover">0 clear to 1 overcast.</param>
     /// <param name="stretch">How much wider than tall the clouds are; dusk streaks are long.</param>
