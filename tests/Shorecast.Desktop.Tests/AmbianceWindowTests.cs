@@ -36,11 +36,11 @@ public class AmbianceWindowTests
     {
         var (exit, stdout, _) = RunDesktop("--ambiance", "list");
         Assert.Equal(0, exit);
-        Assert.Equal(["calm_morning", "golden_dusk", "golden_dusk:fire", "overcast_rain", "moonlit_night"], stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(["calm_morning", "golden_dusk", "golden_dusk_fire", "overcast_rain", "moonlit_night"], stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
         (exit, _, var stderr) = RunDesktop("--ambiance", "midnight_sun", "--frames", "3");
         Assert.Equal(Program.ExitUsage, exit);
-        Assert.Contains("no ambiance named 'midnight_sun'; the ambiances are: calm_morning, golden_dusk, golden_dusk:fire, overcast_rain, moonlit_night", stderr);
+        Assert.Contains("no ambiance named 'midnight_sun'; the ambiances are: calm_morning, golden_dusk, golden_dusk_fire, overcast_rain, moonlit_night", stderr);
     }
 
     private static (float r, float g, float b) Mean(string png)

@@ -32,7 +32,7 @@ public class ShippedAmbianceTests
         Assert.Equal(4, cat.ambiances.Select(a => a.GetSpecialColor("water")!.color).Distinct().Count());
         var fire = Assert.Single(cat.ambiances, a => a.fireAmbiance is not null).fireAmbiance!;
         Assert.Equal(SpecialIds, fire.specialColors.Select(c => c.id));
-        Assert.Equal(["calm_morning", "golden_dusk", "golden_dusk:fire", "overcast_rain", "moonlit_night"], AmbianceChoice.Names(cat));
+        Assert.Equal(["calm_morning", "golden_dusk", "golden_dusk_fire", "overcast_rain", "moonlit_night"], AmbianceChoice.Names(cat));
     }
 
     private static Dictionary<string, string> ShippedFiles()
@@ -77,14 +77,14 @@ public class ShippedAmbianceTests
     }
 
     [Theory]
-    [InlineData("calm_morning", true, false)]
-    [InlineData("golden_dusk", false, false)]
-    [InlineData("golden_dusk:fire", true, true)]
-    [InlineData("moonlit_night", false, false)]
-    [InlineData("nowhere", false, false)]
-    [InlineData("calm_morning:fire", false, false)]
-    [InlineData("list", false, false)]
-    public void Command_line_names_resolve_to_an_ambiance_or_are_refused_with_the_list(string name, bool _, bool fire)
+    [InlineData("calm_morning", false)]
+    [InlineData("golden_dusk", false)]
+    [InlineData("golden_dusk_fire", true)]
+    [InlineData("moonlit_night", false)]
+    [InlineData("nowhere", false)]
+    [InlineData("calm_morning_fire", false)]
+    [InlineData("list", false)]
+    public void Command_line_names_resolve_to_an_ambiance_or_are_refused_with_the_list(string name, bool fire)
     {
         var cat = ContentLoader.Load().ambianceCatalog;
         bool known = AmbianceChoice.Names(cat).Contains(name);
@@ -92,13 +92,13 @@ public class ShippedAmbianceTests
         Assert.Equal(fire, onFire);
         if (known)
         {
-            Assert.Equal(name.Split(':')[0], def!.id);
+            Assert.Equal(fire ? def!.fireAmbiance!.id : def!.id, name);
             Assert.Null(error);
         }
         else
         {
             Assert.Null(def);
-            Assert.Equal($"no ambiance named '{name}'; the ambiances are: calm_morning, golden_dusk, golden_dusk:fire, overcast_rain, moonlit_night", error);
+            Assert.Equal($"no ambiance named '{name}'; the ambiances are: calm_morning, golden_dusk, golden_dusk_fire, overcast_rain, moonlit_night", error);
         }
     }
 
@@ -125,7 +125,7 @@ public class ShippedAmbianceTests
             ["golden_dusk"] = (AmbianceProps.LowSun, AmbianceProps.Gulls, AmbianceProps.None, AmbianceProps.None, "boat_hull", true),
             ["overcast_rain"] = (AmbianceProps.None, AmbianceProps.None, AmbianceProps.Rain, AmbianceProps.None, "boat_wreck", false),
             ["moonlit_night"] = (AmbianceProps.Moon, AmbianceProps.None, AmbianceProps.None, AmbianceProps.Lantern, "boat_hull", true),
-            ["golden_dusk:fire"] = (AmbianceProps.LowSun, AmbianceProps.None, AmbianceProps.Embers, AmbianceProps.None, "boat_hull", false),
+            ["golden_dusk_fire"] = (AmbianceProps.LowSun, AmbianceProps.None, AmbianceProps.Embers, AmbianceProps.None, "boat_hull", false),
         };
         foreach (var (name, look) in looks)
         {
