@@ -75,7 +75,7 @@ internal static class GameLauncher
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core.Core;
-            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Overlay.playButton! });
+            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");

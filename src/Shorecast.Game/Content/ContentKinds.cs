@@ -29,6 +29,7 @@ public static class ContentKinds
     public const string FeaturesName = "Services/ABFeatures";
     public const string VersionName = "Version";
     public const string ThemeName = "UI/theme";
+    public const string NavBarName = "UI/navbar";
     public const string LanguagesFolder = "Languages";
     public const string LinksName = "Services/links";
 
@@ -48,6 +49,7 @@ public static class ContentKinds
         ContentKind.File<ABFeaturesDef>(FeaturesName),
         ContentKind.File<VersionData>(VersionName),
         ContentKind.File<UiThemeDef>(ThemeName),
+        ContentKind.File<UiNavBarDef>(NavBarName),
         ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
         ContentKind.File<Services.LinksDef>(LinksName),
     ];

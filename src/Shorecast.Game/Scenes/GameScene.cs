@@ -15,7 +15,8 @@ namespace Shorecast.Game.Scenes;
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
 /// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
-/// together, a camera and light over a shore, and the temporary overlay and fishing HUD that let a level be played.
+/// together, a camera and light over a shore, the menus, and the temporary overlay and fishing HUD that let a level be
+/// played.
 /// </summary>
 public sealed class GameScene
 {
@@ -37,6 +38,7 @@ public sealed class GameScene
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
+    public GameMenus Menus { get; private set; } = null!;
 
     /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
     public static GameScene Build(World world, GameContent content, int? seed = null)
@@ -81,6 +83,7 @@ public sealed class GameScene
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
+        scene.Menus = GameMenus.Build(world, controller, content);
         return scene;
     }
 
