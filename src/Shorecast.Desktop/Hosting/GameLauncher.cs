@@ -52,6 +52,10 @@ internal static class GameLauncher
             return;
         }
         var scene = GameScene.Build(host.World, content);
+        if (options.Screen is { } screen)
+        {
+            Game.UI.ScreenGallery.UseFixtureSave(scene);
+        }
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
@@ -77,6 +81,11 @@ internal static class GameLauncher
             bot.core = scene.Core.Core;
             bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";
+        }
+        if (options.Screen is { } shown)
+        {
+            Game.UI.ScreenGallery.Create(host.World, scene, shown);
+            Log.Info($"Screen gallery: {shown}, over the fixture save {Game.UI.ScreenGallery.FixtureSaveFile}.");
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
     }
