@@ -33,6 +33,10 @@ public sealed class GameMenus
     public required UIMenu DebugResults { get; init; }
     public required UIDebugToggle DebugToggle { get; init; }
 
+    [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
+
+    private static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
+
     public static GameMenus Build(World world, AppController app, GameContent content)
     {
         var theme = content.theme;
@@ -49,7 +53,8 @@ public sealed class GameMenus
         main.versionData = content.version;
         var mainRt = main.Owner.GetComponent<RectTransform>()!;
         var top = UiBuild.Rect("Top", mainRt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 420), new Vector2(0, -210));
-        UiBuild.Image(top, pal.bar);
+        // Opaque, so the play overlay's bar beneath does not show through.
+        UiBuild.Image(top, pal.bar with { W = 1f });
         Text(UiBuild.Rect("Title", top, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 120), new Vector2(0, -110)), "menu.title", size.display, pal.accent, bold: true);
         main.level = Text(UiBuild.Rect("Level", top, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 90), new Vector2(0, -10)), "menu.level", size.title, pal.textBright, bold: true);
         main.bestScore = Text(UiBuild.Rect("BestScore", top, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 70), new Vector2(0, 70)), "menu.best", size.body, pal.textSoft);
@@ -105,6 +110,12 @@ public sealed class GameMenus
         var menusObj = canvas.Owner;
         world.Add(menusObj);
         menusObj.SetActive(true);
+        // Arguments given once the labels are alive, so their first text is the filled one.
+        foreach (var (text, arg) in Deferred)
+        {
+            text.SetArguments(arg);
+        }
+        Deferred.Clear();
         return new GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
@@ -179,7 +190,7 @@ public sealed class GameMenus
             var lockObj = UiBuild.Stretch("Locked", cell);
             UiBuild.Image(lockObj, pal.shadow with { W = 0.75f }, null, radius.small).raycastTarget = false;
             var lvl = Text(UiBuild.Rect("Level", lockObj, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 44), new Vector2(0, 26)), "nav.locked", size.small, pal.accent, bold: true);
-            lvl.SetArguments(t.minLevel);
+            Deferred.Add((lvl, t.minLevel));
             var locked = cell.Owner.AddComponent<UIMainNavLevelLocked>();
             locked.button = nav;
             locked.minLevel = t.minLevel;
@@ -236,7 +247,7 @@ public sealed class GameMenus
                 var b = TextButton(cell, row[c].key, pal.card, size.label, pal.textBright, radius.row);
                 if (row[c].key == "debug.rich")
                 {
-                    cell.Owner.GetComponentInChildren<LocalizedText>(true)!.SetArguments(10_000);
+                    Deferred.Add((cell.Owner.GetComponentInChildren<LocalizedText>(true)!, 10_000));
                 }
                 b.onClick.AddListener(row[c].run);
             }

@@ -57,16 +57,20 @@ public sealed class UIDebug : Behaviour
         }
         _built = true;
         RectTransform? line = null;
+        int lineStart = 0;
         foreach (var f in app.debugFunctions)
         {
             if (line is null || f.newLine)
             {
+                Spread(lineStart);
+                lineStart = _functionButtons.Count;
                 line = Line(dynamicParentLayout);
             }
             var function = f;
             var b = Button(line, f.name, () => Run(function), Tint(f.bgColor));
             _functionButtons.Add(b);
         }
+        Spread(lineStart);
         UpdateInfo();
     }
 
@@ -290,12 +294,21 @@ public sealed class UIDebug : Behaviour
     {
         var rt = UiBuild.Rect("Line", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, buttonHeight));
         rt.Owner.AddComponent<LayoutElement>().preferredHeight = buttonHeight;
-        var h = rt.Owner.AddComponent<HorizontalLayoutGroup>();
-        h.spacing = 8;
-        h.childControlWidth = true;
-        h.childForceExpandWidth = true;
-        h.childControlHeight = true;
         return rt;
+    }
+
+    /// <summary>Shares a row's width equally among the buttons made since <paramref name="from"/>.</summary>
+    private void Spread(int from)
+    {
+        int n = _functionButtons.Count - from;
+        for (int i = 0; i < n; i++)
+        {
+            var rt = _functionButtons[from + i].Owner.GetComponent<RectTransform>()!;
+            rt.anchorMin = new Vector2((float)i / n, 0);
+            rt.anchorMax = new Vector2((float)(i + 1) / n, 1);
+            rt.sizeDelta = new Vector2(-8, 0);
+            rt.anchoredPosition = Vector2.Zero;
+        }
     }
 
     private Button Button(RectTransform parent, string caption, Action onClick, Vector4 color)
