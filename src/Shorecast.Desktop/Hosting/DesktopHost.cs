@@ -23,10 +23,13 @@ internal sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 960;
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen.</summary>
+    public static readonly IReadOnlyList<Key> PlayerKeys = [Key.Back, Key.F11];
+
     private static readonly (KeyboardKey raylib, Key game)[] KeyMap =
     [
         (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
         (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.W, Key.W),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
@@ -94,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
         bool smoke = options.Frames is not null;
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options.Autoplay);
+        GameLauncher.BuildScene(host, options.Autoplay, options.Dev);
         int shotFailures = 0;
         while (true)
         {

@@ -22,8 +22,11 @@ internal static class GameLauncher
         return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
     }
 
-    /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null)
+    /// <summary>
+    /// Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself, and
+    /// <paramref name="dev"/> makes the developer keys live.
+    /// </summary>
+    public static void BuildScene(DesktopHost host, string? autoplay = null, bool dev = false)
     {
         if (Showcase)
         {
@@ -44,9 +47,11 @@ internal static class GameLauncher
             ShowcaseScene.Build(host.World, host.Audio.IsReady);
             return;
         }
-        // The desktop is where developers play: the restart, leave and next-level keys are on here.
-        scene.App.editorKeys = true;
-        host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        if (dev)
+        {
+            host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().actions = scene.Debug;
+            Log.Info("Developer keys live: " + string.Join(", ", scene.Debug.Bindings.Select(b => $"{b.Key} {b.Name}")) + ".");
+        }
         if (autoplay is not null)
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();

@@ -33,6 +33,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public DebugActions Debug => App.Debug;
 
     /// <summary>Builds from the shipped records; throws <see cref="ContentException"/> when they do not validate.</summary>
     public static GameScene Build(World world, int? seed = null)

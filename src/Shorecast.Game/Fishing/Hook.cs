@@ -321,6 +321,12 @@ public class Hook : CoreBehaviour
 
     public void CatchFish(Fish f)
     {
+        // A fish put on the hook in flight (a developer catch) stops the throw where it is.
+        if (body is not null)
+        {
+            body.isKinematic = true;
+            body.velocity = Vector3.Zero;
+        }
         snapAccumulatedTime = 0f;
         f.HookBy(this);
         SetCurrentCatch(f);

@@ -211,6 +211,9 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
 
     private void Land(Fish fish)
     {
+        // A catch that skips the throw (a developer or tutorial catch while aiming) must not leave the arc drawn.
+        isAiming = false;
+        HideAim();
         fisher?.CatchFish(new CatchedFish { fishInstance = fish, fishPrefab = fish.Prefab ?? fish, weightRatio = fish.WeightRatio });
         hook!.HangFish();
     }
@@ -222,9 +225,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         {
             return;
         }
-        aim?.SetActive(false);
-        aimArrow?.SetActive(false);
-        aimTrajectory?.Owner.SetActive(false);
+        HideAim();
         if (aimStartPos is not null)
         {
             hook.Transform.Position = aimStartPos.Transform.Position;
@@ -234,6 +235,13 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         {
             joystickControllerWhenFishing.maxScreenRatio = maxScreenRatioWhenFishing;
         }
+    }
+
+    private void HideAim()
+    {
+        aim?.SetActive(false);
+        aimArrow?.SetActive(false);
+        aimTrajectory?.Owner.SetActive(false);
     }
 
     public Vector3 GetLaunchForce()
@@ -270,7 +278,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
             else if (forceCurveUpdater is not null && forceCurveUpdater.IsRunning)
             {
                 forceCurveUpdater.StopUpdate();
-                fisherManAnim?.SetTrigger("Throw");
+                StartThrowClip();
                 hook.PreLaunch();
             }
             else
@@ -317,8 +325,16 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     private void AimDone()
     {
         isAiming = false;
-        fisherManAnim?.SetTrigger("Throw");
+        StartThrowClip();
         hook?.PreLaunch();
+    }
+
+    // A "Reset" left pending by a rewind that found the fisher idle (a catch that skipped the throw) would pull
+    // the throw clip back to idle before its release moment, and the hook would never leave the rod.
+    private void StartThrowClip()
+    {
+        fisherManAnim?.ResetTrigger("Reset");
+        fisherManAnim?.SetTrigger("Throw");
     }
 
     public void UpdateMove(Vector3 p, bool isPulling)

@@ -194,33 +194,6 @@ public sealed class TemporaryOverlay : Behaviour
         app.Quit();
     }
 
-    /// <summary>
-    /// Developer shortcut (the desktop's C key): lands a fish for the player at once, one that counts towards an
-    /// unmet objective when the section holds such a species. False when no catch can happen now.
-    /// </summary>
-    public bool CatchAFish()
-    {
-        var core = Core;
-        var player = core?.CurrentPlayer;
-        if (core is null || !IsAlive(player) || core.GameStateMachine.CurrentState != core.GS_STARTED || IsAlive(_pendingFish))
-        {
-            return false;
-        }
-        var pool = core.levelBuilder?.CurrentSection()?.Owner.GetComponentInChildren<FishSpawner>(true)?.fishPool;
-        var species = pool?.Select(e => e.element).Where(f => f is not null).Cast<Fish>().ToList() ?? new List<Fish>();
-        if (species.Count == 0)
-        {
-            Log.Warning("The section holds no fish to catch.", this);
-            return false;
-        }
-        var random = World!.Random;
-        var wanted = core.objectivesController?.currentObjectives.Find(o => !o.IsReached && !string.IsNullOrEmpty(o.specificFishId));
-        var template = wanted is null ? null : species.Find(f => f.Id.StartsWith(wanted.specificFishId, StringComparison.Ordinal));
-        template ??= species[random.Range(0, species.Count)];
-        player.LandFish(template, random.Value);
-        return true;
-    }
-
     private static string ObjectivesText(CoreController core)
     {
         var objectives = core.objectivesController?.currentObjectives;

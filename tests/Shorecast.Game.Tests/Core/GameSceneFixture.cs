@@ -120,7 +120,7 @@ internal sealed class GameSceneFixture
         while (State != Core.GS_WON)
         {
             Assert.True(catches < 50, "the level never ended");
-            Assert.True(Overlay.CatchAFish());
+            Assert.True(Scene.Debug.Catch());
             Host.Step();
             Core.WinCurrencies();
             Core.ConfirmFish();

@@ -23,7 +23,7 @@ public class WindowShapeTests
         Resize(f.Host, w, h);
         f.Host.Step();
 
-        Assert.True(f.Overlay.CatchAFish());
+        Assert.True(f.Scene.Debug.Catch());
         f.Host.Step(2);
         ClickAtCentre(f.Host, f.Overlay.fishContinue!, w, h);
         Assert.False(f.Overlay.fishCard!.ActiveSelf);
