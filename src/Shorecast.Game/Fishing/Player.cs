@@ -72,6 +72,9 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     [NonSerialized] public List<Vector3> trajPos = new(MaxPreviewSteps + 1);
     [NonSerialized] private bool _hookReady;
 
+    // Only a press that began while aiming may throw on its release: one held through a reel-in or a snap never does.
+    [NonSerialized] private bool _pressBeganAiming;
+
     public ItemsController ItemsController { get; private set; } = new();
 
     public ItemDef? BaseItemDef => baseItemDef;
@@ -262,6 +265,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
             stick?.ResetMove(new Vector2(screenPosition.X, screenPosition.Y), true);
         }
         down = true;
+        _pressBeganAiming = hook is not null && hook.State == HookState.WAITING && isAiming;
         if (hook is not null && hook.State == HookState.WAITING && useJoystick)
         {
             // Aiming with the stick: the release throws, nothing more happens on the press.
@@ -307,10 +311,11 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
 
     public void InputUp()
     {
-        if (hook is not null && hook.State == HookState.WAITING && useJoystick && isAiming && Now > timeCanThrow)
+        if (hook is not null && hook.State == HookState.WAITING && useJoystick && isAiming && Now > timeCanThrow && _pressBeganAiming)
         {
             AimDone();
         }
+        _pressBeganAiming = false;
         lastInputUpTime = Now;
         joystickControllerWhenAiming?.SetTouching(false);
         joystickControllerWhenFishing?.SetTouching(false);
