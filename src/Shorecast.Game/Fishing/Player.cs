@@ -217,7 +217,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         // A catch that skips the throw (a developer or tutorial catch while aiming) must not leave the arc drawn.
         isAiming = false;
         HideAim();
-        fisher?.CatchFish(new CatchedFish { fishInstance = fish, fishPrefab = fish.Prefab ?? fish, weightRatio = fish.WeightRatio });
+        fisher?.CatchFish(new CatchedFish { fishInstance = fish, fishPrefab = fish.Prefab ?? fish, weightRatio = fish.WeightRatio, sellPrice = fish.SellPrice });
         hook!.HangFish();
     }
 

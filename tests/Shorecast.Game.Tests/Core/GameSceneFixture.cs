@@ -121,8 +121,8 @@ internal sealed class GameSceneFixture
         {
             Assert.True(catches < 50, "the level never ended");
             Assert.True(Scene.Debug.Catch());
+            // The card sells the fish as it shows.
             Host.Step();
-            Core.WinCurrencies();
             Core.ConfirmFish();
             Host.Step();
             catches++;
