@@ -26,6 +26,7 @@ public sealed class TemporaryFishingHud : Behaviour
     public const string AimHint = "Press and drag: up throws farther, sideways aims.\nLet go to throw.";
     public const string WaitHint = "Wait for a bite: fish swim to the float.\nHold and drag down to bring the float back.";
     public const string FightHint = "Fish on! Hold and drag towards the green dot.\nA red line means the wrong way: it will snap!";
+    public const string HoldStillHint = "Drag, don't just hold!\nMove your finger towards the green dot.";
     public const string LandedHint = "Landed! It is yours: tap the card to fish again.";
     public const string SellHint = "Landed! Tap Continue to sell it.";
 
@@ -35,6 +36,21 @@ public sealed class TemporaryFishingHud : Behaviour
 
     public CoreController? core;
     public bool standalone;
+
+    private static readonly Vector4 LiveRing = new(1, 1, 1, 0.18f);
+    private static readonly Vector4 GhostRing = new(1, 1, 1, 0.32f);
+
+    /// <summary>Where the ghost stick sits: where the last press put the stick, else low in the middle of the screen.</summary>
+    public static Vector2 GhostCentre(JoystickController stick, Vector2 screen)
+        => stick.refMouse != Vector2.Zero ? stick.refMouse : new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
+
+    private Vector2 GhostCentre(JoystickController stick) => GhostCentre(stick, _canvas.ScreenSize);
+
+    /// <summary>The stick's ring and green target are on screen (live under a finger, or as the ghost after a bite).</summary>
+    public bool TargetShown => _dot.Owner.ActiveSelf;
+
+    /// <summary>The ring is the ghost: no finger is down.</summary>
+    public bool GhostShown => _ring.Owner.ActiveSelf && !_knob.Owner.ActiveSelf;
 
     [NonSerialized] private Canvas _canvas = null!;
     [NonSerialized] private Label _hint = null!;
@@ -86,7 +102,7 @@ public sealed class TemporaryFishingHud : Behaviour
         (hud._forceBar, hud._forceFill) = Bar(root, "Force", new Vector2(0.5f, 0f), new Vector2(0, 140), "THROW FORCE", Gold);
         (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "LINE STRAIN", Bad);
 
-        hud._ring = Dot(root, "Stick Ring", 200, new Vector4(1, 1, 1, 0.18f));
+        hud._ring = Dot(root, "Stick Ring", 200, LiveRing);
         hud._ringImage = hud._ring.Owner.GetComponent<Image>()!;
         hud._knob = Dot(root, "Stick Knob", 84, new Vector4(1, 1, 1, 0.7f));
         hud._dot = Dot(root, "Ideal Pull", 46, Good);
@@ -228,34 +244,41 @@ public sealed class TemporaryFishingHud : Behaviour
         // Beside the overlay its objectives count the catches.
         _counter.text = !standalone || _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
 
+        var stick = p.joystickController;
+        bool fighting = hook.State == HookState.WATER_HOOKED;
+        // A press held still at the stick's centre pulls nowhere: it counts as the worst pull, so say so.
+        bool heldStill = fighting && stick is not null && stick.Touching && p.currentDelta.LengthSquared() < 0.0025f;
         _hint.text = hook.State switch
         {
             HookState.WAITING => AimHint,
             HookState.PRE_LAUNCH or HookState.AIR => "Cast!",
             HookState.WATER_FREE => WaitHint,
-            HookState.WATER_HOOKED => FightHint,
+            HookState.WATER_HOOKED => heldStill ? HoldStillHint : FightHint,
             HookState.HANG => standalone ? LandedHint : SellHint,
             _ => "Reeling in…",
         };
 
         _forceBar.Owner.SetActive(hook.State == HookState.WAITING && p.ShowAiming);
         _forceFill.fillAmount = p.launchForceRatio;
-        bool fighting = hook.State == HookState.WATER_HOOKED;
         _strainBar.Owner.SetActive(fighting);
         _strainFill.fillAmount = Math.Clamp(hook.GetSnapRatio(), 0f, 1f);
 
-        var stick = p.joystickController;
-        bool showStick = stick is not null && stick.Touching && hook.InWater();
+        bool touching = stick is not null && stick.Touching && hook.InWater();
+        // While a fish is on and no finger is down, a ghost of the stick shows where a press would put it and
+        // where its green target lies, so the fight's hint points at something on screen from the bite on.
+        bool ghost = stick is not null && !touching && fighting;
+        bool showStick = touching || ghost;
         _ring.Owner.SetActive(showStick);
-        _knob.Owner.SetActive(showStick);
+        _knob.Owner.SetActive(touching);
         _dot.Owner.SetActive(showStick && fighting);
-        if (showStick)
+        if (showStick && stick is not null)
         {
             float scale = MathF.Max(0.0001f, _canvas.ScaleFactor);
-            var centre = stick!.refMouse / scale;
+            var centre = (ghost ? GhostCentre(stick) : stick.refMouse) / scale;
             float radius = stick.RadiusPixels / scale;
             _ring.sizeDelta = new Vector2(radius * 2f);
             _ringImage.cornerRadius = radius;
+            _ringImage.color = ghost ? GhostRing : LiveRing;
             _ring.anchoredPosition = centre;
             _knob.anchoredPosition = centre + stick.KnobOffsetPixels / scale;
             // The pull is (stick x, -stick y): the green dot sits where the knob pulls best.
