@@ -136,8 +136,10 @@ internal sealed class DesktopHost : IDisposable
         DrawOverlay?.Invoke();
         if (_showStats)
         {
-            Raylib.DrawFPS(8, 8);
-            Raylib.DrawText($"draws {Renderer.MeshDraws}", 8, 30, 16, Raylib_cs.Color.White);
+            // Bottom left: the top bar, the hint and the bottom bars leave that corner free.
+            int h = Raylib.GetScreenHeight();
+            Raylib.DrawFPS(8, h - 48);
+            Raylib.DrawText($"draws {Renderer.MeshDraws}", 8, h - 24, 16, Raylib_cs.Color.White);
         }
         bool ok = screenshotPath is null || Screenshot(screenshotPath);
         Raylib.EndDrawing();
