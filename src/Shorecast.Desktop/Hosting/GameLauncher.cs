@@ -2,6 +2,7 @@ using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
 
 namespace Shorecast.Desktop.Hosting;
 

@@ -356,7 +356,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         else if (useJoystick)
         {
             var m = joystickController?.GetMove(new Vector2(p.X, p.Y)) ?? Vector2.Zero;
-            currentDelta = new Vector2(m.X, -m.Y);
+            currentDelta = TouchScript.StickOffsetForPull(m);
             rod?.SetPlayerDeltaY(-m.Y);
         }
         else

@@ -283,7 +283,7 @@ public sealed class TemporaryFishingHud : Behaviour
             _knob.anchoredPosition = centre + stick.KnobOffsetPixels / scale;
             // The pull is (stick x, -stick y): the green dot sits where the knob pulls best.
             var ideal = hook.IdealPullDelta;
-            _dot.anchoredPosition = centre + new Vector2(ideal.X, -ideal.Y) * radius;
+            _dot.anchoredPosition = centre + TouchScript.StickOffsetForPull(ideal) * radius;
         }
     }
 }
