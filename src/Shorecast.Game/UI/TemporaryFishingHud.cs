@@ -40,9 +40,9 @@ public sealed class TemporaryFishingHud : Behaviour
     private static readonly Vector4 LiveRing = new(1, 1, 1, 0.18f);
     private static readonly Vector4 GhostRing = new(1, 1, 1, 0.32f);
 
-    /// <summary>Where the ghost stick sits: where the last press put the stick, else low in the middle of the screen.</summary>
+    /// <summary>Where the ghost stick sits: where the last press put the stick, else a little below the middle of the screen, clear of the fisher.</summary>
     public static Vector2 GhostCentre(JoystickController stick, Vector2 screen)
-        => stick.refMouse != Vector2.Zero ? stick.refMouse : new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
+        => stick.refMouse != Vector2.Zero ? stick.refMouse : new Vector2(screen.X * 0.5f, screen.Y * 0.45f);
 
     private Vector2 GhostCentre(JoystickController stick) => GhostCentre(stick, _canvas.ScreenSize);
 
