@@ -6,6 +6,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Bench;
@@ -49,9 +50,8 @@ public class FishingFightBench
     private static (HeadlessHost host, Player player, List<Fish> fish) Build(int seed)
     {
         Log.ConsoleEnabled = false;
-        PoolsManager.Init();
         var host = new HeadlessHost(seed, frameDelta: 0.01f);
-        host.World.Haptics = new NoHaptics();
+        host.World.Services.Haptics = new NoHaptics();
         host.World.Renderer = null;
         var def = new CoreDef
         {
@@ -65,7 +65,7 @@ public class FishingFightBench
                 levels = new() { new LevelDef { levelCount = 1000, sectionCount = 1, forcedSections = new() { "section_cove" } } },
             },
         };
-        var scene = CoreScene.Build(host.World, def, seed: seed);
+        var scene = CoreScene.Build(host.World, ContentLoader.Load(), def, seed: seed);
         scene.Core.Warmup(0, false);
         host.Step();
         scene.Core.Go();

@@ -1,32 +1,42 @@
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
+using Shorecast.Game.Ambiance;
+using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop;
 
 internal static class Program
 {
+    public const int ExitAlreadyRunning = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing]";
-
     private static int Main(string[] args)
     {
-        if (args is ["--help"] or ["-h"])
-        {
-            Console.WriteLine(FullUsage);
-            return 0;
-        }
-        if (args is ["--fishing", .. var fishingArgs])
-        {
-            return Fishing.FishingLauncher.Run(fishingArgs);
-        }
-        var options = LaunchOptions.Parse(GameLauncher.TakeShowcaseSwitch(args), out var error);
+        var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(FullUsage);
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.BakeSection is not null)
+        {
+            return PositionsBakeCommand.Run(options.BakeSection);
+        }
+        if (options.CheckContent)
+        {
+            // Needs no window: a build step or a person checks the records before shipping them.
+            return Game.Content.ContentCheck.Run(Console.Out);
+        }
+        if (options.Ambiance is not null && CheckAmbiance(options.Ambiance) is int done)
+        {
+            return done;
         }
         var problem = DisplayCheck.Problem();
         if (problem is not null)
@@ -35,5 +45,34 @@ internal static class Program
             return ExitNoDisplay;
         }
         return DesktopHost.Run(options);
+    }
+
+    /// <summary>Prints the names for "list" (exit 0), refuses an unknown name with them (usage exit); null lets the run go on.</summary>
+    private static int? CheckAmbiance(string name)
+    {
+        AmbiancesDef catalogue;
+        try
+        {
+            catalogue = ContentLoader.Load().ambianceCatalog;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"error: the game's content does not validate: {e.Message}");
+            return 1;
+        }
+        if (name == AmbianceChoice.ListWord)
+        {
+            foreach (var n in AmbianceChoice.Names(catalogue))
+            {
+                Console.WriteLine(n);
+            }
+            return 0;
+        }
+        if (!AmbianceChoice.TryResolve(catalogue, name, out _, out _, out var error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return ExitUsage;
+        }
+        return null;
     }
 }

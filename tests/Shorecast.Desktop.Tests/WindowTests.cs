@@ -16,8 +16,10 @@ public class WindowTests
     }
 
     private static (int exit, string stdout, string stderr) RunDesktop(IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+        => Run(Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll"), args, env);
+
+    private static (int exit, string stdout, string stderr) Run(string dll, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args)
@@ -25,6 +27,8 @@ public class WindowTests
             psi.ArgumentList.Add(a);
         }
         psi.Environment["SHORECAST_AUDIO"] = "off";
+        // Every run gets a data directory of its own: never the player's, never another test's.
+        psi.Environment["SHORECAST_DATA_DIR"] = TempDir();
         env?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -121,20 +125,12 @@ public class WindowTests
         RequireDisplay();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 7);
         ShowcaseScene.Build(host.World, withSound: false);
-        int overlays = 0;
-        var ui = host.DrawOverlay;
-        Assert.NotNull(ui);
-        host.DrawOverlay = () =>
-        {
-            ui();
-            overlays++;
-        };
         for (int i = 0; i < 5; i++)
         {
             host.Frame(1f / 60f);
         }
         Assert.True(host.Renderer.ShaderReady);
-        Assert.Equal(5, overlays);
+        Assert.Equal(5, host.Renderer.UiFramesDrawn);
         Assert.True(host.Renderer.MeshDraws > 20, $"{host.Renderer.MeshDraws} meshes drawn");
         Assert.Equal((540, 960), (host.World.Input.ScreenWidth, host.World.Input.ScreenHeight));
         host.World.Quit();
@@ -150,10 +146,87 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_content_check_needs_no_window_and_exits_0_on_sound_records_and_1_listing_each_problem()
+    {
+        var (exit, stdout, _) = RunDesktop(["--check-content"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(0, exit);
+        Assert.StartsWith("content: every record", stdout);
+
+        var copy = DamagedCopy();
+        var (faultyExit, output, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--check-content"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(1, faultyExit);
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", output);
+        Assert.EndsWith("content: 1 problem", output.Trim());
+    }
+
+    [SkippableFact]
+    public void Damaged_records_open_a_window_with_one_line_and_the_problems_in_the_log()
+    {
+        RequireDisplay();
+        var copy = DamagedCopy();
+        var data = TempDir();
+        var (exit, _, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--frames", "3"], p => p.Environment["SHORECAST_DATA_DIR"] = data);
+        Assert.Equal(0, exit);
+        var log = File.ReadAllText(Path.Combine(data, "shorecast.log"));
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", log);
+        Assert.False(File.Exists(Path.Combine(data, "save.json")), "no game ran over damaged records");
+    }
+
+    /// <summary>A copy of the program whose meta record was edited by hand with a misspelt key.</summary>
+    private static string DamagedCopy()
+    {
+        var copy = TempDir();
+        foreach (var f in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        File.WriteAllText(Path.Combine(copy, "Content", "Core", "meta.json"), "{ \"id\": \"meta\", \"pvpUnlockLevell\": 5 }");
+        return copy;
+    }
+
+    [Fact]
     public void An_unknown_argument_prints_the_usage_and_exits_2()
     {
         var (exit, _, stderr) = RunDesktop(["--fullscreen"]);
         Assert.Equal(Program.ExitUsage, exit);
         Assert.Contains(LaunchOptions.Usage, stderr);
+    }
+
+    [SkippableFact]
+    public void A_second_copy_on_the_same_data_directory_exits_1_without_writing()
+    {
+        RequireDisplay();
+        var dir = TempDir();
+        var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add("--showcase");
+        psi.Environment["SHORECAST_AUDIO"] = "off";
+        psi.Environment["SHORECAST_DATA_DIR"] = dir;
+        using var first = Process.Start(psi)!;
+        try
+        {
+            var log = Path.Combine(dir, "shorecast.log");
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("First frame", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(100);
+            }
+            var before = File.ReadAllBytes(log);
+
+            var (exit, _, stderr) = RunDesktop(["--frames", "1"], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
+
+            Assert.Equal(Program.ExitAlreadyRunning, exit);
+            Assert.Contains("already running with this data directory", stderr);
+            Assert.Equal(before, File.ReadAllBytes(log));
+            Assert.False(File.Exists(Path.Combine(dir, "save.json")));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
     }
 }

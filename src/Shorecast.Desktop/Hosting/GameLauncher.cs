@@ -1,57 +1,69 @@
 using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Chooses what the window shows: the game, or the renderer's showcase with <c>--showcase</c>. The game keeps its
+/// Chooses what the window shows: the game, the renderer's showcase or the practice pond. The game keeps its
 /// save and preferences in the data directory, so closing and relaunching resumes where the player was.
 /// </summary>
 internal static class GameLauncher
 {
-    public const string ShowcaseSwitch = "--showcase";
-
-    public static bool Showcase { get; set; }
-
-    /// <summary>Takes <see cref="ShowcaseSwitch"/> out of <paramref name="args"/>; the rest go to the launch options.</summary>
-    public static string[] TakeShowcaseSwitch(string[] args)
+    /// <summary>Builds the scene the options ask for.</summary>
+    public static void BuildScene(DesktopHost host, LaunchOptions options)
     {
-        Showcase = args.Contains(ShowcaseSwitch, StringComparer.Ordinal);
-        return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
-    }
-
-    /// <summary>
-    /// Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself, and
-    /// <paramref name="dev"/> makes the developer keys live.
-    /// </summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null, bool dev = false)
-    {
-        if (Showcase)
+        switch (options.Mode)
         {
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
+            case LaunchMode.Showcase:
+                if (LoadContent(host) is { } look)
+                {
+                    ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+                }
+                return;
+            case LaunchMode.Fishing:
+                if (LoadContent(host) is { } pond)
+                {
+                    var (fishing, hud) = FishingScene.Build(host.World, pond);
+                    if (options.Autoplay is not null)
+                    {
+                        FishingLauncher.AddAutoplay(host.World, fishing, hud, options.Autoplay);
+                    }
+                }
+                return;
+        }
+        string? autoplay = options.Autoplay;
+        // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
+        DataPaths.TryEnsureDataDirectory();
+        host.World.Services.Prefs = PreferenceStore.OpenDefault();
+        if (LoadContent(host) is not { } content)
+        {
             return;
         }
-        DataPaths.EnsureDataDirectory();
-        host.World.Prefs = PreferenceStore.OpenDefault();
-        GameScene scene;
-        try
+        var scene = GameScene.Build(host.World, content);
+        // The window never waits for the disk: saves go to the background writer.
+        scene.SavedData.writeInBackground = true;
+        if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
         {
-            scene = GameScene.Build(host.World);
+            scene.Core.Ambiance.ForceAmbiance(forced, fire);
+            Log.Info($"Ambiance forced: {ambiance}.");
         }
-        catch (ContentException e)
-        {
-            // Broken records are a build fault; say which, and still open a window rather than nothing.
-            Log.Error("The game's content does not validate; showing the showcase instead. " + e.Message);
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
-            return;
-        }
-        if (dev)
+        if (options.Dev)
         {
             host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().actions = scene.Debug;
-            Log.Info("Developer keys live: " + string.Join(", ", scene.Debug.Bindings.Select(b => $"{b.Key} {b.Name}")) + ".");
+            Log.Info("Developer keys live: " + string.Join(", ", scene.Debug.Bindings.Select(x => $"{x.Key} {x.Name}")) + ".");
+        }
+        if (options.PreviewSection is not null || options.ShowPositions)
+        {
+            var preview = host.World.CreateObject("SectionPreview", active: false).AddComponent<SectionPreview>();
+            preview.core = scene.Core.Core;
+            preview.section = options.PreviewSection;
+            preview.showPositions = options.ShowPositions;
+            preview.Owner.SetActive(true);
         }
         if (autoplay is not null)
         {
@@ -61,5 +73,23 @@ internal static class GameLauncher
             bot.pullWrong = autoplay == "snap";
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// Reads every authored record once; when they do not load, the window says so in one line and the log
+    /// lists each problem, and null is returned.
+    /// </summary>
+    public static GameContent? LoadContent(DesktopHost host)
+    {
+        try
+        {
+            return ContentLoader.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            ContentFaultScene.Build(host.World);
+            return null;
+        }
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Shorecast.Engine.Maths;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
+using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Scene;
 using EngineCamera = Shorecast.Engine.Rendering.Camera;
 using EngineColor = Shorecast.Engine.Rendering.Color;
@@ -22,6 +24,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly FarToNear _farToNear = new();
+    private readonly UiRenderer _ui = new();
 
     // A reusable comparer: a capturing lambda would allocate every frame.
     private sealed class FarToNear : IComparer<MeshRenderer>
@@ -34,7 +37,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RlMaterial _material;
     private Shader _shader;
     private Texture2D _particleDot;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locUv;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locUv, _locAdd, _locEmission;
 
     public RaylibRenderer()
     {
@@ -53,6 +56,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
+        _locAdd = Raylib.GetShaderLocation(_shader, "colorAdd");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        // Render textures (3D fish behind UI icons) live here; GL stores them bottom-up.
+        _ui.TextureResolver = handle => handle is Engine.Rendering.Texture t && _textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
 
@@ -69,6 +76,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public TextureCache Textures => _textures;
 
+    /// <summary>Whether the end of frame draws the UI (a benchmark turns it off to time the 3D picture alone).</summary>
+    public bool DrawUi { get; set; } = true;
+
+    /// <summary>Frames whose UI was drawn.</summary>
+    public long UiFramesDrawn { get; private set; }
+
     public int MeshDraws { get; private set; }
 
     public void Render(World world, EngineCamera camera)
@@ -82,6 +95,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int height = target?.Height ?? Raylib.GetScreenHeight();
         var settings = world.RenderSettings;
         Clear(camera, settings, width, height);
+        DrawSkyPanorama(camera, settings, width, height);
 
         var cam3 = ToCamera3D(camera, target is null ? CameraJitter?.Invoke() ?? Vector2.Zero : Vector2.Zero);
         Raylib.BeginMode3D(cam3);
@@ -90,6 +104,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawLines(world, camera, settings);
         DrawParticles(world, camera, settings, cam3);
         Raylib.EndMode3D();
+        DrawUnderWaterFog(camera, width, height);
 
         if (target is not null)
         {
@@ -98,10 +113,81 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Draws the world's UI over every camera's picture; the host presents the frame after the tick.</summary>
     public void EndFrame(World world)
     {
-        // The host draws the UI overlay and presents the frame after the world's tick.
+        if (DrawUi)
+        {
+            _ui.Draw(world);
+            UiFramesDrawn++;
+        }
+        // About every two seconds: a walk over the cached copies, no allocation.
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            _framesSinceSweep = 0;
+            SweepCaches();
+        }
     }
+
+    /// <summary>
+    /// The sky material's panorama over its gradient, from the top of the screen down to the horizon: its alpha is
+    /// cloud cover. It turns with the camera's yaw, one strip per half turn.
+    /// </summary>
+    private void DrawSkyPanorama(EngineCamera camera, RenderSettings settings, int width, int height)
+    {
+        if (camera.clearFlags != CameraClearFlags.Skybox || settings.skybox?.mainTexture is not { } pano
+            || !_textures.TryGet(pano, out var tex, out _))
+        {
+            return;
+        }
+        float horizon = HorizonViewport(camera);
+        int hy = (int)MathF.Round((1f - horizon) * height);
+        if (hy <= 0)
+        {
+            return;
+        }
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        var f = camera.Transform.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) / MathF.PI;
+        float hfov = 2f * MathF.Atan(MathF.Tan(camera.fieldOfView * MathF.PI / 360f) * camera.aspect) / MathF.PI;
+        // How far above the horizon the top of the screen looks, as a share of the strip's height (a quarter turn).
+        float pitch = MathX.ToEuler(camera.Transform.Rotation).X;
+        pitch = pitch > 180f ? pitch - 360f : pitch;
+        float up = Math.Clamp((camera.fieldOfView * 0.5f - pitch) / 90f, 0.05f, 1f);
+        var src = new Rectangle(yaw * tex.Width, tex.Height * (1f - up), hfov * tex.Width, -tex.Height * up);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(0, 0, width, hy), Vector2.Zero, 0f, RlColor.White);
+    }
+
+    /// <summary>The camera's under-water fog, when on, washes the whole view: below the surface there is no horizon.</summary>
+    private static void DrawUnderWaterFog(EngineCamera camera, int width, int height)
+    {
+        var fog = camera.Owner.GetComponent<UnderWaterFog>();
+        if (fog is null || !fog.IsActiveAndEnabled || fog.fogColor.a <= 0.001f)
+        {
+            return;
+        }
+        var c = fog.fogColor;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(c.WithAlpha(c.a * 0.7f)), ToRl(c));
+    }
+
+    private static float HorizonViewport(EngineCamera camera)
+    {
+        var flat = camera.Transform.Forward with { Y = 0f };
+        if (flat.LengthSquared() <= 1e-6f)
+        {
+            return 0.5f;
+        }
+        var vp = camera.WorldToViewportPoint(camera.Transform.Position + Vector3.Normalize(flat) * 10_000f);
+        return Math.Clamp(vp.Y, 0f, 1f);
+    }
+    private const int SweepEveryFrames = 120;
+    private int _framesSinceSweep;
+
+    /// <summary>Unloads the GPU copies of meshes and textures that nothing uses any more; returns how many went.</summary>
+    public int SweepCaches() => _meshes.Sweep() + _textures.Sweep();
+
+    /// <summary>GPU copies of meshes held now.</summary>
+    public int CachedMeshes => _meshes.Count;
 
     private static void Clear(EngineCamera camera, RenderSettings settings, int width, int height)
     {
@@ -226,8 +312,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void Apply(EngineMaterial? m)
     {
-        var color = m?.color ?? EngineColor.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        var surface = SurfaceValues.Of(m);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(surface.color);
+        var add = new Vector3(surface.add.r, surface.add.g, surface.add.b);
+        var emission = new Vector3(surface.emission.r, surface.emission.g, surface.emission.b);
+        Raylib.SetShaderValue(_shader, _locAdd, add, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
         var uv = new Vector4(1f, 1f, 0f, 0f);
         if (m is not null && _textures.TryGet(m.mainTexture, out var tex, out bool flip))
         {

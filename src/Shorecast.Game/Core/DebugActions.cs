@@ -2,12 +2,13 @@ using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Positions;
 
 namespace Shorecast.Game.Core;
 
 /// <summary>
 /// Every developer shortcut of the game in one place, beside the application's debug menu: win, lose, snap,
-/// restart, quit, skip a level and catch a fish at once. The host decides whether keys reach them (only a
+/// restart, quit, skip a level, catch a fish at once and show the scenery positions. The host decides whether keys reach them (only a
 /// developer launch) and maps its keys to <see cref="Bindings"/>; the debug menu's buttons call the same actions.
 /// </summary>
 public sealed class DebugActions
@@ -26,6 +27,7 @@ public sealed class DebugActions
             new(Key.Q, "quit", Quit),
             new(Key.U, "skip", Skip),
             new(Key.C, "catch", () => Catch()),
+            new(Key.P, "positions", TogglePositions),
         ];
     }
 
@@ -35,6 +37,19 @@ public sealed class DebugActions
     public IReadOnlyList<Binding> Bindings { get; }
 
     private CoreController? Core => _app.coreGame;
+
+    private bool _showPositions;
+
+    /// <summary>Shows or hides the scenery positions as dots.</summary>
+    public void TogglePositions()
+    {
+        if (_app.World is not { } world)
+        {
+            return;
+        }
+        _showPositions = !_showPositions;
+        PositionsDisplay.ShowAll(world, _showPositions);
+    }
 
     public void Win() => Core?.DebugWin();
 

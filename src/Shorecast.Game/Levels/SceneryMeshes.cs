@@ -2,29 +2,37 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Ambiance;
 
 namespace Shorecast.Game.Levels;
 
 /// <summary>
 /// The scenery pieces, drawn by code: lumpy rocks, swaying weed blades, reed clumps with seed heads and the shore
-/// bank. Meshes and materials are shared by every piece of a kind and colour.
+/// bank. Meshes are shared by every piece of a kind; each renderer takes the ambiance's special material of its
+/// piece's id.
 /// </summary>
 public static class SceneryMeshes
 {
     private static readonly ConcurrentDictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly Lazy<Mesh> RockMesh = new(BuildRock);
     private static readonly Lazy<Mesh> WeedMesh = new(BuildWeed);
+    private static readonly Lazy<Mesh> PadMesh = new(BuildPad);
     private static readonly Lazy<Mesh> BoxMesh = new(() => MeshPrimitives.Cube(1f));
     private static readonly Lazy<Mesh> StalkMesh = new(() => MeshPrimitives.Cylinder(0.03f, 1f, 6));
     private static readonly Lazy<Mesh> HeadMesh = new(() => MeshPrimitives.Capsule(0.06f, 0.3f, 8, 3));
 
-    public static string DefaultColor(SceneryKind kind) => kind switch
+    /// <summary>The special material a piece of this kind takes when its record names none.</summary>
+    public static string DefaultSpecial(SceneryKind kind) => kind switch
     {
-        SceneryKind.Shore => "#D8C48F",
-        SceneryKind.Rock => "#7E7B74",
-        SceneryKind.Weed => "#3E7D3A",
-        _ => "#8FA34E",
+        SceneryKind.Shore => "sand",
+        SceneryKind.Rock => "rock",
+        SceneryKind.Weed => "foliage",
+        SceneryKind.LilyPad => "foliage",
+        _ => "grass",
     };
+
+    /// <summary>The special id of reed seed heads.</summary>
+    public const string ReedHeadSpecial = "wood";
 
     /// <summary>A new piece object under <paramref name="parent"/>.</summary>
     public static SceneObject Build(SceneryPieceDef piece, Transform parent)
@@ -33,7 +41,7 @@ public static class SceneryMeshes
         obj.Transform.LocalPosition = SectionTemplates.ToVector(piece.at);
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, piece.turn * MathF.PI / 180f);
         var size = SectionTemplates.ToVector(piece.size, Vector3.One);
-        string color = string.IsNullOrEmpty(piece.color) ? DefaultColor(piece.kind) : piece.color;
+        string color = string.IsNullOrEmpty(piece.special) ? DefaultSpecial(piece.kind) : piece.special;
         switch (piece.kind)
         {
             case SceneryKind.Shore:
@@ -51,20 +59,40 @@ public static class SceneryMeshes
             case SceneryKind.Reed:
                 BuildReeds(obj, size, color);
                 break;
+            case SceneryKind.LilyPad:
+                obj.Transform.LocalScale = size;
+                AddRenderer(obj, PadMesh.Value, color);
+                break;
         }
         return obj;
     }
 
-    public static Material MaterialOf(string hex)
+    /// <summary>
+    /// What a piece shows until its ambiance material arrives (and in scenes without an ambiance controller):
+    /// a plain material in the daylight colour of the special id.
+    /// </summary>
+    public static Material PlaceholderOf(string special)
     {
-        return Materials.GetOrAdd(hex, static h => new Material("scenery " + h) { color = Color.TryParseHex(h, out var c) ? c : Color.White });
+        return Materials.GetOrAdd(special, static id => new Material("scenery " + id) { color = Placeholder(id) });
     }
 
-    private static void AddRenderer(SceneObject obj, Mesh mesh, string color)
+    private static Color Placeholder(string id) => id switch
+    {
+        "sand" => Color.FromHex(0xD8C48F),
+        "rock" => Color.FromHex(0x7E7B74),
+        "foliage" => Color.FromHex(0x3E7D3A),
+        "grass" => Color.FromHex(0x8FA34E),
+        "wood" => Color.FromHex(0x6B4A2B),
+        "water" => Color.FromHex(0x2A7394, 0.9f),
+        _ => Color.White,
+    };
+
+    private static void AddRenderer(SceneObject obj, Mesh mesh, string special)
     {
         var r = obj.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        r.sharedMaterial = MaterialOf(color);
+        r.sharedMaterial = PlaceholderOf(special);
+        obj.AddComponent<AmbianceSpecialColor>().id = special;
     }
 
     // A clump: stalks of slightly different heights and leans inside the size's footprint, each with a head.
@@ -83,7 +111,7 @@ public static class SceneryMeshes
             AddRenderer(stalk, StalkMesh.Value, color);
             var head = new SceneObject("Head", clump.Transform);
             head.Transform.LocalPosition = stalk.Transform.LocalPosition + new Vector3(0f, height * 0.5f, 0f);
-            AddRenderer(head, HeadMesh.Value, "#6B4A2B");
+            AddRenderer(head, HeadMesh.Value, ReedHeadSpecial);
         }
     }
 
@@ -136,6 +164,28 @@ public static class SceneryMeshes
         var weed = Mesh.FromArrays("weed", verts.ToArray(), tris.ToArray());
         weed.RecalculateNormals();
         return weed;
+    }
+
+    // A thin disc of unit diameter with the notch a lily pad has, lying in the x–z plane.
+    private static Mesh BuildPad()
+    {
+        const int segments = 22;
+        const float notch = 0.55f;
+        var verts = new List<Vector3> { new(0f, 0.04f, 0f) };
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = notch * 0.5f + i * (MathF.PI * 2f - notch) / segments;
+            float wobble = 0.5f + 0.02f * Hash(i, 23);
+            verts.Add(new Vector3(MathF.Cos(a) * wobble, 0f, MathF.Sin(a) * wobble));
+        }
+        var tris = new List<int>();
+        for (int i = 1; i <= segments; i++)
+        {
+            tris.AddRange([0, i + 1, i]);
+        }
+        var pad = Mesh.FromArrays("lily pad", verts.ToArray(), tris.ToArray());
+        pad.RecalculateNormals();
+        return pad;
     }
 
     private static float Hash(int i, int salt)

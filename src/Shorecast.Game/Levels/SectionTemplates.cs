@@ -5,6 +5,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Levels;
 
@@ -73,6 +74,7 @@ public static class SectionTemplates
         {
             SceneryMeshes.Build(piece, scenery.Transform);
         }
+        ScenerySpawnerTemplates.BuildAll(def, root.Transform);
 
         for (int i = 0; i < def.optionals.Count; i++)
         {

@@ -8,6 +8,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Services;
 using Shorecast.Game.Tests.Fishing;
 using Shorecast.Game.UI;
@@ -25,11 +26,6 @@ internal sealed class GameSceneFixture
 {
     public GameSceneFixture(Action<GameContent>? tweak = null, int seed = 7)
     {
-        AmbianceController.Init();
-        PoolsManager.Init();
-        MetaQuill.Init();
-        ABFeaturesController.Init();
-        AppSettings.Init();
         Host = new HeadlessHost(seed);
         var content = ContentLoader.Load();
         tweak?.Invoke(content);

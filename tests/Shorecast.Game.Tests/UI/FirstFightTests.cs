@@ -13,7 +13,7 @@ public class FirstFightTests
     public void From_the_bite_a_ghost_stick_shows_its_green_target_and_the_slack_line_is_no_wrong_pull()
     {
         var f = new FishingFixture();
-        var hud = TemporaryFishingHud.Build(f.Host.World, f.Core.Core, standalone: true);
+        var hud = TemporaryFishingHud.Build(f.Host.World, f.Core.Core, new Shorecast.Game.UI.UiThemeDef(), standalone: true);
         f.Throw();
         Assert.True(f.StepUntilState(HookState.WATER_FREE, 3f));
         f.Host.Step();

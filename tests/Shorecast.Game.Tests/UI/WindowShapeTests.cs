@@ -39,7 +39,7 @@ public class WindowShapeTests
     public void The_fishing_hud_cards_are_inside_the_window_and_take_a_click(int w, int h)
     {
         var f = new FishingFixture();
-        var hud = TemporaryFishingHud.Build(f.Host.World, f.Core.Core, standalone: true);
+        var hud = TemporaryFishingHud.Build(f.Host.World, f.Core.Core, new Shorecast.Game.UI.UiThemeDef(), standalone: true);
         Resize(f.Host, w, h);
         f.Host.Step();
 
