@@ -42,7 +42,7 @@ public class Hook : CoreBehaviour
     public FloatValue statPullSpeedAdd = new(1f);
     public FishFx? fishFx;
 
-    /// <summary>Burst played where the line gives way.</summary>
+    /// <summary>Burst played where the line gives way (by <see cref="HookSnapFx"/>).</summary>
     public ParticleSystem? snapFxPrefab;
 
     public ParticleSystem? waterFx;
@@ -367,11 +367,7 @@ public class Hook : CoreBehaviour
         if (result.Snapped)
         {
             fish.forceRelease = true;
-            if (snapFxPrefab is not null)
-            {
-                snapFxPrefab.Transform.Position = Transform.Position;
-                snapFxPrefab.Emit(12);
-            }
+            // The burst is drawn by HookSnapFx, which listens.
             OnSnap.Invoke();
         }
     }
