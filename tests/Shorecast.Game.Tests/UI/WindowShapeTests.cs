@@ -36,6 +36,24 @@ public class WindowShapeTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void The_play_button_of_a_waiting_level_is_inside_the_window_and_takes_a_click(int w, int h)
+    {
+        using var dir = new TempDir();
+        var first = new GameSceneFixture();
+        first.Host.Step();
+        first.Scene.Inventory.SetCount(Shorecast.Game.Persistence.SavedDataTUType.LEVEL_IDX, 3);
+        first.Host.World.Quit();
+
+        var f = new GameSceneFixture();
+        Resize(f.Host, w, h);
+        f.Host.Step();
+        Assert.Same(f.Core.GS_WARMUP, f.State);
+        ClickAtCentre(f.Host, f.Overlay.playButton!, w, h);
+        Assert.Same(f.Core.GS_STARTED, f.State);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void The_fishing_hud_cards_are_inside_the_window_and_take_a_click(int w, int h)
     {
         var f = new FishingFixture();
