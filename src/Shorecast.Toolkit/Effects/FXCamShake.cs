@@ -1,0 +1,136 @@
+using System.Numerics;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+using Shorecast.Toolkit.Random;
+
+namespace Shorecast.Toolkit.Effects;
+
+/// <summary>
+/// Shakes its camera only while it renders: the offset is added in the camera's pre-render hook and taken away in
+/// its post-render hook, so anything reading the camera's position in a game phase sees it unshaken. The shake runs
+/// on real time, so a shake started as the game pauses still ends.
+/// </summary>
+public class FXCamShake : Behaviour
+{
+    public const string MainId = "main";
+
+    public string id = MainId;
+
+    [NonSerialized] private float shakeEndTime;
+    [NonSerialized] private bool shaking;
+    [NonSerialized] private FXCamShakeDef? currentDef;
+    [NonSerialized] private Vector3 prevPos;
+    [NonSerialized] private Vector3 shakeDelta;
+    [NonSerialized] private Camera? _camera;
+    [NonSerialized] private bool _offsetApplied;
+
+    [ThreadStatic] private static List<FXCamShake>? camShakeList;
+    [ThreadStatic] private static SeededRandom? _random;
+
+    public static IReadOnlyList<FXCamShake> CamShakeList => camShakeList ??= new();
+
+    /// <summary>The draws of every shake; seeded from the world's random source when first needed.</summary>
+    public static SeededRandom random
+    {
+        get => _random ??= new SeededRandom((int)(World.Current?.Random.NextUInt() ?? 1u));
+        set => _random = value;
+    }
+
+    public bool Shaking => shaking;
+
+    public Vector3 ShakeDelta => shakeDelta;
+
+    private float Now => World?.Time.UnscaledTime ?? 0f;
+
+    protected override void OnEnable()
+    {
+        (camShakeList ??= new()).Add(this);
+        _camera = GetComponent<Camera>();
+        if (_camera is not null)
+        {
+            _camera.PreRender += BeforeRender;
+            _camera.PostRender += AfterRender;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        camShakeList?.Remove(this);
+        if (_camera is not null)
+        {
+            _camera.PreRender -= BeforeRender;
+            _camera.PostRender -= AfterRender;
+        }
+    }
+
+    /// <summary>Starts <paramref name="def"/> on every enabled shaker whose id is <paramref name="targetId"/>.</summary>
+    public static void Shake(string targetId, FXCamShakeDef def)
+    {
+        if (camShakeList is null)
+        {
+            return;
+        }
+        foreach (var s in camShakeList.ToArray())
+        {
+            if (string.Equals(s.id, targetId, StringComparison.Ordinal))
+            {
+                s.StartShake(def);
+            }
+        }
+    }
+
+    public void StartShake(FXCamShakeDef shakeDef)
+    {
+        shaking = true;
+        currentDef = shakeDef;
+        shakeEndTime = Now + shakeDef.shakeDuration;
+        var r = random;
+        var min = shakeDef.shakeDeltaMin;
+        var max = shakeDef.shakeDeltaMax;
+        var d = new Vector3(r.MinMax(min.X, max.X), r.MinMax(min.Y, max.Y), r.MinMax(min.Z, max.Z));
+        if (shakeDef.randomMirrorX && r.NextDouble() >= 0.5)
+        {
+            d.X = -d.X;
+        }
+        if (shakeDef.randomMirrorY && r.NextDouble() >= 0.5)
+        {
+            d.Y = -d.Y;
+        }
+        if (shakeDef.randomMirrorZ && r.NextDouble() >= 0.5)
+        {
+            d.Z = -d.Z;
+        }
+        shakeDelta = d;
+    }
+
+    private void BeforeRender()
+    {
+        if (!shaking || currentDef is null)
+        {
+            return;
+        }
+        prevPos = Transform.Position;
+        float duration = MathF.Max(1e-4f, currentDef.shakeDuration);
+        float t = Math.Clamp(1f - (shakeEndTime - Now) / duration, 0f, 1f);
+        var local = currentDef.Offset(shakeDelta, t);
+        Transform.Position = prevPos + Transform.TransformDirection(local);
+        _offsetApplied = true;
+    }
+
+    private void AfterRender()
+    {
+        if (!shaking)
+        {
+            return;
+        }
+        if (_offsetApplied)
+        {
+            Transform.Position = prevPos;
+            _offsetApplied = false;
+        }
+        if (Now > shakeEndTime)
+        {
+            shaking = false;
+        }
+    }
+}
