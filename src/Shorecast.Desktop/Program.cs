@@ -8,7 +8,7 @@ internal static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing]";
+    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing] | " + Audio.SoundExport.Switch + " DIR";
 
     private static int Main(string[] args)
     {
@@ -16,6 +16,10 @@ internal static class Program
         {
             Console.WriteLine(FullUsage);
             return 0;
+        }
+        if (args is [Audio.SoundExport.Switch, var soundDir])
+        {
+            return Audio.SoundExport.Run(soundDir, Console.Out);
         }
         if (args is ["--fishing", .. var fishingArgs])
         {

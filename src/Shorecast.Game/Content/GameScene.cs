@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
+using Shorecast.Game.Effects;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
 using Shorecast.Game.Services;
@@ -33,6 +34,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public GameFeel Feel { get; private set; } = null!;
 
     /// <summary>Builds from the shipped records; throws <see cref="ContentException"/> when they do not validate.</summary>
     public static GameScene Build(World world, int? seed = null)
@@ -81,6 +83,8 @@ public sealed class GameScene
 
         scene.Overlay = TemporaryOverlay.Build(world, controller);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, standalone: false);
+        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller);
+        GameFeel.AddClickSounds(world);
         return scene;
     }
 

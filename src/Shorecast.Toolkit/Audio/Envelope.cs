@@ -14,26 +14,31 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>A soft pad that swells in and fades out.</summary>
     public static Envelope Pad(float attack, float release) => new(attack, 0.2f, 0.8f, release);
 
-    /// <summary>Gain at <paramref name="t"/> seconds into a note held for <paramref name="hold"/> seconds (release after).</summary>
+    /// <summary>
+    /// Gain at <paramref name="t"/> seconds into a note held for <paramref name="hold"/> seconds, then released. A
+    /// note without sustain (a pluck) rings through its decay however short the hold.
+    /// </summary>
     public float At(float t, float hold)
     {
         if (t < 0f)
         {
             return 0f;
         }
-        float attack = MathF.Max(MinEdge, Attack);
-        float release = MathF.Max(MinEdge, Release);
-        float held = Level(MathF.Min(t, hold), attack);
-        if (t <= hold)
+        float level = Level(t, MathF.Max(MinEdge, Attack));
+        float h = Held(hold);
+        if (t <= h)
         {
-            return held;
+            return level;
         }
-        float r = (t - hold) / release;
-        return r >= 1f ? 0f : held * (1f - r) * (1f - r);
+        float r = (t - h) / MathF.Max(MinEdge, Release);
+        return r >= 1f ? 0f : level * (1f - r) * (1f - r);
     }
 
     /// <summary>Seconds after the start when the note is silent.</summary>
-    public float Length(float hold) => hold + MathF.Max(MinEdge, Release);
+    public float Length(float hold) => Held(hold) + MathF.Max(MinEdge, Release);
+
+    // A pluck's exponential has fallen below −50 dB after six decay times.
+    private float Held(float hold) => Sustain <= 0f && Decay > 0f ? MathF.Max(hold, MathF.Max(MinEdge, Attack) + 6f * Decay) : hold;
 
     private float Level(float t, float attack)
     {

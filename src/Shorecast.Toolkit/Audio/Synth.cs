@@ -33,51 +33,65 @@ public sealed class Synth
     /// <summary>Frequency of a MIDI note number (69 = A 440 Hz).</summary>
     public static float Hz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    /// <summary>A note starting at <paramref name="start"/> s, held <paramref name="hold"/> s, then released.</summary>
+    /// <summary>A note starting at <paramref name="start"/> s, held <paramref name="hold"/> s, then released; it may glide to another pitch over its hold.</summary>
     public Synth Note(float start, float hold, float hz, float gain, Envelope env, Timbre timbre, float glideTo = 0f)
     {
-        float len = env.Length(hold);
         int first = (int)MathF.Round(start * SampleRate);
-        int count = (int)MathF.Ceiling(len * SampleRate);
+        int count = (int)MathF.Ceiling(env.Length(hold) * SampleRate);
         float nyquist = SampleRate * 0.5f;
         var partials = timbre.Partials;
         int voices = timbre.DetuneCents != 0f ? 2 : 1;
+        int n = partials.Length * voices;
+        Span<double> phase = stackalloc double[n];
+        Span<float> damp = stackalloc float[n];
+        Span<float> dampStep = stackalloc float[n];
+        Span<float> ratio = stackalloc float[n];
+        Span<float> amp = stackalloc float[n];
         for (int v = 0; v < voices; v++)
         {
             float detune = voices == 1 ? 1f : MathF.Pow(2f, (v == 0 ? -1f : 1f) * timbre.DetuneCents / 1200f);
-            float vGain = gain / voices;
             for (int p = 0; p < partials.Length; p++)
             {
-                float amp = partials[p];
-                if (amp == 0f)
+                int k = v * partials.Length + p;
+                phase[k] = v * 0.37 + p * 0.11;
+                ratio[k] = (p + 1) * detune;
+                amp[k] = partials[p] * gain / voices;
+                damp[k] = 1f;
+                dampStep[k] = p > 0 && timbre.UpperDamping > 0f ? MathF.Exp(-timbre.UpperDamping * p / SampleRate) : 1f;
+            }
+        }
+        float glideRate = glideTo > 0f ? MathF.Log(glideTo / hz) / MathF.Max(1e-3f, hold) : 0f;
+        float vibrato = timbre.VibratoCents / 1200f * MathF.Log(2f);
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            float e = env.At(t, hold);
+            float f = hz;
+            if (glideRate != 0f)
+            {
+                f *= MathF.Exp(glideRate * MathF.Min(t, hold));
+            }
+            if (vibrato != 0f)
+            {
+                f *= MathF.Exp(vibrato * MathF.Sin(2f * MathF.PI * timbre.VibratoHz * t));
+            }
+            float sum = 0f;
+            for (int k = 0; k < n; k++)
+            {
+                float pf = f * ratio[k];
+                damp[k] *= dampStep[k];
+                if (amp[k] == 0f || pf >= nyquist)
                 {
                     continue;
                 }
-                int harmonic = p + 1;
-                double phase = v * 0.37 + p * 0.11;
-                for (int i = 0; i < count; i++)
+                phase[k] += pf / SampleRate;
+                if (phase[k] >= 1.0)
                 {
-                    float t = i / (float)SampleRate;
-                    float f = hz;
-                    if (glideTo > 0f)
-                    {
-                        f = hz * MathF.Pow(glideTo / hz, MathF.Min(1f, t / MathF.Max(1e-3f, hold)));
-                    }
-                    if (timbre.VibratoCents != 0f)
-                    {
-                        f *= MathF.Pow(2f, timbre.VibratoCents / 1200f * MathF.Sin(2f * MathF.PI * timbre.VibratoHz * t));
-                    }
-                    float ph = f * harmonic * detune;
-                    if (ph >= nyquist)
-                    {
-                        break;
-                    }
-                    phase += ph / SampleRate;
-                    float damp = timbre.UpperDamping > 0f && p > 0 ? MathF.Exp(-t * timbre.UpperDamping * p) : 1f;
-                    float s = MathF.Sin((float)(2.0 * Math.PI * (phase - Math.Floor(phase)))) * amp * damp * env.At(t, hold) * vGain;
-                    Add(first + i, s);
+                    phase[k] -= Math.Floor(phase[k]);
                 }
+                sum += MathF.Sin((float)(2.0 * Math.PI * phase[k])) * amp[k] * damp[k];
             }
+            Add(first + i, sum * e);
         }
         return this;
     }
