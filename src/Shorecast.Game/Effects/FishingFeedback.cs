@@ -33,6 +33,7 @@ public class FishingFeedback : Behaviour
     [NonSerialized] private int _coinStreak;
     [NonSerialized] private float _lastCoinTime = float.NegativeInfinity;
     [NonSerialized] private bool _subscribed;
+    [NonSerialized] private float _lastSnapTime = float.NegativeInfinity;
 
     public AudioSource? Reel => _reel;
 
@@ -125,10 +126,12 @@ public class FishingFeedback : Behaviour
 
     private void OnSnap()
     {
-        if (_hook is null || effects is null)
+        // The hook reports a snap on every physics step until the fish is gone: one crack per snap.
+        if (_hook is null || effects is null || World is not { } w || w.Time.UnscaledTime - _lastSnapTime < 0.5f)
         {
             return;
         }
+        _lastSnapTime = w.Time.UnscaledTime;
         var at = _hook.Transform.Position;
         Moment("line snaps", GameSounds.LineSnap, effects.SnapCrack.PlayAt(at));
         var fish = _hook.CurrentCatch;
@@ -151,7 +154,8 @@ public class FishingFeedback : Behaviour
         _coinStreak = now - _lastCoinTime <= CoinStreakWindow ? _coinStreak + 1 : 0;
         _lastCoinTime = now;
         var tick = new SFX(sounds[GameSounds.CoinTick]).Play(Transform);
-        tick?.RisingPitchShiftingScale(SFXInstance.majorScaleLoop, _coinStreak);
+        // Up the major scale to the octave, then from the bottom again.
+        tick?.RisingPitchShiftingScale(SFXInstance.majorScale, _coinStreak % 8);
         var at = from is not null ? from.Transform.Position : _hook?.Transform.Position ?? Transform.Position;
         Moment($"{count} coins won (streak {_coinStreak})", GameSounds.CoinTick, effects?.CoinBurst.PlayAt(at));
         if (count >= 10)
@@ -183,7 +187,7 @@ public class FishingFeedback : Behaviour
     {
         if (logEvents)
         {
-            Log.Info($"Moment: {what} -> sound {sound ?? "-"}, effect {(fx is not null ? fx.Owner.Name : "-")}");
+            Log.Info($"Moment (frame {World?.Time.FrameCount}): {what} -> sound {sound ?? "-"}, effect {(fx is not null ? fx.Owner.Name : "-")}");
         }
     }
 }

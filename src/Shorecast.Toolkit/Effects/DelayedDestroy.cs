@@ -15,6 +15,9 @@ public class DelayedDestroy : Behaviour, PooledObjectListener
 
     protected override void Start() => remainingDelay = delay;
 
+    // A copy taken from its pool inactive is not told of the reset; being switched on again restarts the delay too.
+    protected override void OnEnable() => remainingDelay = delay;
+
     protected override void Update()
     {
         if (World is not { } w)
