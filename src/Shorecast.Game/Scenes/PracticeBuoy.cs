@@ -74,6 +74,7 @@ public static class PracticeBuoy
 
         // The listeners live outside the panel they show and hide, so hiding it never stops them.
         var listeners = new SceneObject("Buoy Gauge Listeners", canvas.Transform);
+        listeners.SetActive(false);
         var uiCounter = listeners.AddComponent<UIDamageableCounter>();
         uiCounter.damageable = damageable;
         uiCounter.counter = counter;
@@ -82,6 +83,7 @@ public static class PracticeBuoy
         uiGauge.damageable = damageable;
         uiGauge.gauge = bar;
         uiGauge.mainObject = panel.Owner;
+        listeners.SetActive(true);
 
         world.Add(buoy);
         buoy.SetActive(true);
