@@ -6,6 +6,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Bench;
@@ -65,7 +66,7 @@ public class FishingFightBench
                 levels = new() { new LevelDef { levelCount = 1000, sectionCount = 1, forcedSections = new() { "section_cove" } } },
             },
         };
-        var scene = CoreScene.Build(host.World, def, seed: seed);
+        var scene = CoreScene.Build(host.World, ContentLoader.Load(), def, seed: seed);
         scene.Core.Warmup(0, false);
         host.Step();
         scene.Core.Go();

@@ -32,6 +32,11 @@ internal static class Program
             Console.Error.WriteLine(FullUsage);
             return ExitUsage;
         }
+        if (options.CheckContent)
+        {
+            // Needs no window: a build step or a person checks the records before shipping them.
+            return Game.Content.ContentCheck.Run(Console.Out);
+        }
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {

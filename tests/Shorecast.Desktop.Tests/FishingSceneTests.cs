@@ -2,7 +2,9 @@ using System.Numerics;
 using Shorecast.Desktop.Fishing;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.UI;
+using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Tests;
@@ -14,7 +16,7 @@ public class FishingSceneTests
     public void A_player_throws_with_a_touch_sees_the_hints_change_and_the_catch_card_sends_them_fishing_again()
     {
         var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
-        var scene = FishingScene.Build(host.World, autoplay: null);
+        var (scene, _) = FishingScene.Build(host.World, ContentLoader.Load());
         host.Step(2);
         var hint = host.World.FindAll<Label>().First(l => l.Owner.Name == "Text");
         Assert.Equal(TemporaryFishingHud.AimHint, hint.text);
@@ -47,7 +49,8 @@ public class FishingSceneTests
     public void The_self_playing_option_hooks_and_lands_fish_from_the_stocked_pond()
     {
         var host = new HeadlessHost(seed: 3, screenWidth: 540, screenHeight: 960);
-        var scene = FishingScene.Build(host.World, autoplay: "good");
+        var (scene, hud) = FishingScene.Build(host.World, ContentLoader.Load());
+        FishingLauncher.AddAutoplay(host.World, scene, hud, "good");
         int landed = 0;
         scene.Core.onCatchFish.AddListener(_ => landed++);
         Assert.True(host.StepUntil(() => landed > 0, 60 * 90), "a fish is landed within 90 s");

@@ -10,6 +10,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--frames", "5", "--screenshot", "out/shot.png" }, 5, true)]
     [InlineData(new[] { "--screenshot", "a.PNG" }, null, true)]
     [InlineData(new[] { "--autoplay", "good", "--frames", "9" }, 9, false)]
+    [InlineData(new[] { "--check-content" }, null, false)]
     public void Accepted_command_lines(string[] args, int? frames, bool shot)
     {
         var o = LaunchOptions.Parse(args, out var error);
@@ -17,6 +18,7 @@ public class LaunchOptionsTests
         Assert.Null(error);
         Assert.Equal(frames, o.Frames);
         Assert.Equal(shot, o.ScreenshotPath is not null);
+        Assert.Equal(args.Contains("--check-content"), o.CheckContent);
         if (shot)
         {
             Assert.True(Path.IsPathRooted(o.ScreenshotPath));

@@ -16,8 +16,10 @@ public class WindowTests
     }
 
     private static (int exit, string stdout, string stderr) RunDesktop(IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
+        => Run(Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll"), args, env);
+
+    private static (int exit, string stdout, string stderr) Run(string dll, IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         foreach (var a in args)
@@ -147,6 +149,47 @@ public class WindowTests
         Assert.Equal(Program.ExitNoDisplay, exit);
         Assert.Contains("cannot open a window: DISPLAY is not set", stderr);
         Assert.Single(stderr.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void The_content_check_needs_no_window_and_exits_0_on_sound_records_and_1_listing_each_problem()
+    {
+        var (exit, stdout, _) = RunDesktop(["--check-content"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(0, exit);
+        Assert.StartsWith("content: every record", stdout);
+
+        var copy = DamagedCopy();
+        var (faultyExit, output, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--check-content"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(1, faultyExit);
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", output);
+        Assert.EndsWith("content: 1 problem", output.Trim());
+    }
+
+    [SkippableFact]
+    public void Damaged_records_open_a_window_with_one_line_and_the_problems_in_the_log()
+    {
+        RequireDisplay();
+        var copy = DamagedCopy();
+        var data = TempDir();
+        var (exit, _, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--frames", "3"], p => p.Environment["SHORECAST_DATA_DIR"] = data);
+        Assert.Equal(0, exit);
+        var log = File.ReadAllText(Path.Combine(data, "shorecast.log"));
+        Assert.Contains("Core/meta.json: not a valid MetaDef at field '$.pvpUnlockLevell'", log);
+        Assert.False(File.Exists(Path.Combine(data, "save.json")), "no game ran over damaged records");
+    }
+
+    /// <summary>A copy of the program whose meta record was edited by hand with a misspelt key.</summary>
+    private static string DamagedCopy()
+    {
+        var copy = TempDir();
+        foreach (var f in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, f));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(f, to);
+        }
+        File.WriteAllText(Path.Combine(copy, "Content", "Core", "meta.json"), "{ \"id\": \"meta\", \"pvpUnlockLevell\": 5 }");
+        return copy;
     }
 
     [Fact]

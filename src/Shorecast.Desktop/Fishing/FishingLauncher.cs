@@ -1,6 +1,9 @@
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
 using Shorecast.Engine.Platform;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
+using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Fishing;
 
@@ -32,7 +35,14 @@ internal static class FishingLauncher
         Log.Info("Shorecast fishing scene starting.");
         bool smoke = options.Frames is not null;
         using var host = new DesktopHost(title: "Shorecast: fishing", randomSeed: smoke ? 20260101 : 0);
-        FishingScene.Build(host.World, options.Autoplay);
+        if (GameLauncher.LoadContent(host) is { } content)
+        {
+            var (scene, hud) = FishingScene.Build(host.World, content);
+            if (options.Autoplay is not null)
+            {
+                AddAutoplay(host.World, scene, hud, options.Autoplay);
+            }
+        }
         int shotFailures = 0;
         while (true)
         {
@@ -50,5 +60,16 @@ internal static class FishingLauncher
         Log.Info($"Shorecast fishing scene closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
         return shotFailures == 0 ? 0 : 1;
+    }
+
+    /// <summary>Lets the pond play itself: "good" pulls the right way, "snap" the wrong one.</summary>
+    public static FishingAutoplay AddAutoplay(World world, CoreScene scene, TemporaryFishingHud hud, string mode)
+    {
+        var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
+        bot.core = scene.Core;
+        bot.cardButtons.Add(hud.CatchButton);
+        bot.cardButtons.Add(hud.WonButton);
+        bot.pullWrong = mode == "snap";
+        return bot;
     }
 }

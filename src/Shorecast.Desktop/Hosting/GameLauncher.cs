@@ -2,6 +2,7 @@ using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -27,23 +28,19 @@ internal static class GameLauncher
     {
         if (Showcase)
         {
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
+            if (LoadContent(host) is { } look)
+            {
+                ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+            }
             return;
         }
         DataPaths.EnsureDataDirectory();
         host.World.Prefs = PreferenceStore.OpenDefault();
-        GameScene scene;
-        try
+        if (LoadContent(host) is not { } content)
         {
-            scene = GameScene.Build(host.World);
-        }
-        catch (ContentException e)
-        {
-            // Broken records are a build fault; say which, and still open a window rather than nothing.
-            Log.Error("The game's content does not validate; showing the showcase instead. " + e.Message);
-            ShowcaseScene.Build(host.World, host.Audio.IsReady);
             return;
         }
+        var scene = GameScene.Build(host.World, content);
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
@@ -55,5 +52,23 @@ internal static class GameLauncher
             bot.pullWrong = autoplay == "snap";
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
+    }
+
+    /// <summary>
+    /// Reads every authored record once; when they do not load, the window says so in one line and the log
+    /// lists each problem, and null is returned.
+    /// </summary>
+    public static GameContent? LoadContent(DesktopHost host)
+    {
+        try
+        {
+            return ContentLoader.Load();
+        }
+        catch (ContentException e)
+        {
+            Log.Error(e.Message);
+            ContentFaultScene.Build(host.World);
+            return null;
+        }
     }
 }

@@ -2,11 +2,12 @@ namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c> and the developer option
-/// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight), nothing else.
+/// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight), and <c>--check-content</c>
+/// (validate the authored records and exit 0 or 1), nothing else.
 /// </summary>
-internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null)
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, bool CheckContent = false)
 {
-    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap]";
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--check-content]";
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -14,6 +15,7 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
         int? frames = null;
         string? shot = null;
         string? autoplay = null;
+        bool checkContent = false;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -51,11 +53,14 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                     }
                     autoplay = args[++i];
                     break;
+                case "--check-content":
+                    checkContent = true;
+                    break;
                 default:
                     error = $"unknown argument '{a}'";
                     return null;
             }
         }
-        return new LaunchOptions(frames, shot, autoplay);
+        return new LaunchOptions(frames, shot, autoplay, checkContent);
     }
 }

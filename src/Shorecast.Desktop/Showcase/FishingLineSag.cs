@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Showcase;
 

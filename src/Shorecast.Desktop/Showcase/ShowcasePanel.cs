@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
+using Shorecast.Game.UI;
 using Rect = Shorecast.Engine.UI.Rect;
 
 namespace Shorecast.Desktop.Showcase;
@@ -15,15 +16,17 @@ internal sealed class ShowcasePanel
 {
     public const string IconLayer = "UiIcon";
 
-    public static readonly Vector4 CardColor = UiColors.Rgb(0x17, 0x38, 0x4F);
-    public static readonly Vector4 ListColor = UiColors.Rgb(0x10, 0x2B, 0x3E);
-    public static readonly Vector4 RowColor = UiColors.Rgb(0x1D, 0x46, 0x60);
-    public static readonly Vector4 RowAltColor = UiColors.Rgb(0x19, 0x3E, 0x56);
-    public static readonly Vector4 ButtonColor = UiColors.Rgb(0xE2, 0x82, 0x3A);
-    public static readonly Vector4 Cream = UiColors.Rgb(0xFF, 0xF6, 0xE0);
-    public static readonly Vector4 Mist = UiColors.Rgb(0xC9, 0xDD, 0xE6);
-    public static readonly Vector4 Muted = UiColors.Rgb(0x8F, 0xB3, 0xC4);
-    public static readonly Vector4 Gold = UiColors.Rgb(0xF4, 0xC5, 0x42);
+    // The theme's shipped look, for the bare comparison and the window tests that check its pixels.
+    private static readonly UiThemeDef Shipped = new();
+    public static Vector4 CardColor => Shipped.palette.card;
+    public static Vector4 ListColor => Shipped.palette.list;
+    public static Vector4 RowColor => Shipped.palette.row;
+    public static Vector4 RowAltColor => Shipped.palette.rowAlt;
+    public static Vector4 ButtonColor => Shipped.palette.button;
+    public static Vector4 Cream => Shipped.palette.text;
+    public static Vector4 Mist => Shipped.palette.textSoft;
+    public static Vector4 Muted => Shipped.palette.textMuted;
+    public static Vector4 Gold => Shipped.palette.gold;
 
     /// <summary>Canvas units (1080×1920 reference): the card sits under the top edge, clear of the horizon.</summary>
     public static readonly Vector2 CardSize = new(1000, 540);
@@ -68,8 +71,9 @@ internal sealed class ShowcasePanel
     public static string PressText(int presses) => presses == 1 ? "Pressed 1 time" : $"Pressed {presses} times";
 
     /// <summary>Builds the card; <paramref name="mainCamera"/> stops drawing the icon fish, which only its own camera sees.</summary>
-    public static ShowcasePanel Build(World world, Camera mainCamera)
+    public static ShowcasePanel Build(World world, Camera mainCamera, UiThemeDef theme)
     {
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         RegisterCoin();
         var icon = BuildIconStage(world, mainCamera);
 
@@ -80,11 +84,11 @@ internal sealed class ShowcasePanel
         // A soft shadow a little below the card lifts it off the sky.
         var shadow = UiBuild.Rect("Card Shadow", root, top, top, CardSize + new Vector2(4, 4), new Vector2(0, -CardTop - 8));
         shadow.pivot = top;
-        UiBuild.Image(shadow, new Vector4(0.04f, 0.12f, 0.2f, 0.16f), null, 40).raycastTarget = false;
+        UiBuild.Image(shadow, pal.shadow, null, radius.button).raycastTarget = false;
 
         var card = UiBuild.Rect("Card", root, top, top, CardSize, new Vector2(0, -CardTop));
         card.pivot = top;
-        UiBuild.Image(card, CardColor, null, 36);
+        UiBuild.Image(card, pal.card, null, radius.panel);
         // Presses and drags anywhere on the card stay with the UI.
         card.Owner.AddComponent<UIInputBlocker>();
 
@@ -96,22 +100,22 @@ internal sealed class ShowcasePanel
         heading.pivot = new Vector2(0, 1);
         var text = UiBuild.Label(heading,
             "<size=60><b><color=#FFF6E0>Shore Log</color></b></size>\nLand a <color=#F4C542>golden</color> carp and earn <b>250</b> <sprite name=coin>",
-            38, Mist, TextAnchor.UpperLeft);
+            size.lead, pal.textSoft, TextAnchor.UpperLeft);
         text.lineSpacing = 1.05f;
         text.raycastTarget = false;
 
         var hintRt = UiBuild.Rect("Hint", card, Vector2.Zero, Vector2.Zero, new Vector2(columnW, 84), new Vector2(pad * 2 + columnW, pad + 120 + 18));
         hintRt.pivot = Vector2.Zero;
-        var hint = UiBuild.Label(hintRt, $"Drag the list to see\nall {Catches.Length} catches.", 32, Muted, TextAnchor.LowerLeft);
+        var hint = UiBuild.Label(hintRt, $"Drag the list to see\nall {Catches.Length} catches.", size.caption, pal.textMuted, TextAnchor.LowerLeft);
         hint.raycastTarget = false;
 
         var buttonRt = UiBuild.Rect("Press Button", card, new Vector2(0, 0), new Vector2(0, 0), new Vector2(columnW, 120), new Vector2(pad * 2 + columnW, pad));
         buttonRt.pivot = Vector2.Zero;
-        var button = UiBuild.Button(buttonRt, ButtonColor, PressText(0), 40, CardColor, 28);
+        var button = UiBuild.Button(buttonRt, pal.button, PressText(0), size.button, pal.card, radius.small);
         var caption = buttonRt.Transform.GetChild(0).Owner.GetComponent<Label>()!;
         caption.bold = true;
 
-        var list = BuildList(card, new Vector2(pad, -pad), new Vector2(columnW, innerH), icon);
+        var list = BuildList(card, new Vector2(pad, -pad), new Vector2(columnW, innerH), icon, theme);
 
         var panel = new ShowcasePanel(canvas, card, button, caption, list, icon);
         button.onClick.AddListener(panel.CountPress);
@@ -124,11 +128,12 @@ internal sealed class ShowcasePanel
         Caption.text = PressText(_presses);
     }
 
-    private static ScrollView BuildList(RectTransform card, Vector2 topLeft, Vector2 size, RenderTexture icon)
+    private static ScrollView BuildList(RectTransform card, Vector2 topLeft, Vector2 size, RenderTexture icon, UiThemeDef theme)
     {
+        var pal = theme.palette;
         var viewport = UiBuild.Rect("Catch List", card, new Vector2(0, 1), new Vector2(0, 1), size, topLeft);
         viewport.pivot = new Vector2(0, 1);
-        UiBuild.Image(viewport, ListColor, null, 24);
+        UiBuild.Image(viewport, pal.list, null, theme.radii.list);
         viewport.Owner.AddComponent<RectMask>();
 
         var content = UiBuild.Rect("Rows", viewport, new Vector2(0, 1), new Vector2(1, 1), Vector2.Zero);
@@ -146,7 +151,7 @@ internal sealed class ShowcasePanel
             var (name, weight, back) = Catches[i];
             var row = UiBuild.Rect($"Row {i + 1}", content, new Vector2(0, 1), new Vector2(0, 1), new Vector2(100, 76));
             row.Owner.AddComponent<LayoutElement>().preferredHeight = 76;
-            UiBuild.Image(row, i % 2 == 0 ? RowColor : RowAltColor, null, 16);
+            UiBuild.Image(row, i % 2 == 0 ? pal.row : pal.rowAlt, null, theme.radii.row);
 
             var iconRt = UiBuild.Rect("Icon", row, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(48, 0));
             var img = i == 0
@@ -157,12 +162,12 @@ internal sealed class ShowcasePanel
             var nameRt = UiBuild.Rect("Name", row, new Vector2(0, 0), new Vector2(1, 1), Vector2.Zero);
             nameRt.offsetMin = new Vector2(96, 0);
             nameRt.offsetMax = new Vector2(-130, 0);
-            var nameLabel = UiBuild.Label(nameRt, name, 34, Cream, TextAnchor.MiddleLeft);
+            var nameLabel = UiBuild.Label(nameRt, name, theme.type.name, pal.text, TextAnchor.MiddleLeft);
             nameLabel.wrap = false;
             nameLabel.raycastTarget = false;
 
             var weightRt = UiBuild.Rect("Weight", row, new Vector2(1, 0), new Vector2(1, 1), new Vector2(110, 0), new Vector2(-69, 0));
-            var weightLabel = UiBuild.Label(weightRt, weight, 28, Muted, TextAnchor.MiddleRight);
+            var weightLabel = UiBuild.Label(weightRt, weight, theme.type.small, pal.textMuted, TextAnchor.MiddleRight);
             weightLabel.wrap = false;
             weightLabel.raycastTarget = false;
         }

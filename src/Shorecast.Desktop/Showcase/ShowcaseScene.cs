@@ -4,7 +4,8 @@ using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
+using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Showcase;
 
@@ -21,7 +22,7 @@ internal static class ShowcaseScene
     public static readonly Color Grass = ShoreDay.Grass;
 
     /// <summary>Builds the scene into <paramref name="world"/>; returns its UI card.</summary>
-    public static ShowcasePanel Build(World world, bool withSound = true)
+    public static ShowcasePanel Build(World world, bool withSound = true, UiThemeDef? theme = null)
     {
         ShoreDay.ApplySky(world.RenderSettings, 18f, 70f);
         world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
@@ -110,7 +111,7 @@ internal static class ShowcaseScene
             swim.splashSound = splashSound;
         }
 
-        return ShowcasePanel.Build(world, mainCamera);
+        return ShowcasePanel.Build(world, mainCamera, theme ?? new UiThemeDef());
     }
 
     /// <summary>A fisher of primitives seen from behind, rod raised to the right; returns the rod tip.</summary>

@@ -1,98 +1,45 @@
+using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Shorecast.Engine.Platform;
-using Shorecast.Game.Ambiance;
-using Shorecast.Game.Core;
-using Shorecast.Game.Levels;
 
 namespace Shorecast.Game.Content;
 
 /// <summary>
-/// Reads the authored records from the named resources, swaps references (written as ids) for the records they
-/// name, and validates the result. Every problem is collected before failing, so one run lists them all.
+/// The one loader of authored records. It reads every kind in <see cref="ContentKinds"/> with one set of options
+/// (unknown keys refused), swaps references written as ids for the records they name, checks bounds and each
+/// kind's rules, and fails with every problem found, each naming its file, record and field. A file that is
+/// missing, cannot be read, is too large or does not parse is one more problem, never an abort.
 /// </summary>
 public static class ContentLoader
 {
-    public const string CoreName = "Core/core";
-    public const string MetaName = "Core/meta";
-    public const string ProgressionFolder = "Core/Progression";
-    public const string AmbiancesName = "Ambiance/ambiances";
-    public const string SectionsFolder = "Levels";
+    /// <summary>No authored file comes near this; a larger one is a fault, not a slower start.</summary>
+    public const int MaxFileChars = 1 << 20;
 
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        MaxDepth = 32,
         // A misspelt key would otherwise leave a default silently.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new ColorJsonConverter(), new Vector2IntJsonConverter() },
+        Converters =
+        {
+            new JsonStringEnumConverter(allowIntegerValues: false),
+            new ColorJsonConverter(),
+            new UiColorJsonConverter(),
+            new Vector2IntJsonConverter(),
+        },
     };
 
-    /// <summary>Loads, resolves and validates; throws <see cref="ContentException"/> listing every problem.</summary>
-    /// <param name="templateIds">Ids of the templates built by code; when given, every template id is checked against them.</param>
-    public static GameContent Load(IReadOnlyCollection<string>? templateIds = null)
-        => Load(templateIds, static name => Resources.LoadText(name), static folder => Resources.List(folder));
+    /// <summary>The shipped records from the named resources; throws <see cref="ContentException"/> listing every problem.</summary>
+    public static GameContent Load() => Load(ResourceText, ResourceList);
 
     /// <summary>The same over another source of named texts (a test's files in memory).</summary>
-    public static GameContent Load(IReadOnlyCollection<string>? templateIds, Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list)
+    public static GameContent Load(Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list, IReadOnlyList<ContentKind>? kinds = null)
     {
-        var problems = new List<string>();
-        var content = new GameContent();
-
-        var ambiances = Read<List<AmbianceDef>>(loadText, AmbiancesName, problems);
-        if (ambiances is not null)
-        {
-            foreach (var a in ambiances)
-            {
-                if (a is not null)
-                {
-                    content.files[a] = FileName(AmbiancesName);
-                    content.ambiances.Add(a);
-                }
-            }
-        }
-
-        foreach (var name in list(ProgressionFolder))
-        {
-            var p = Read<ProgressionDef>(loadText, name, problems);
-            if (p is null)
-            {
-                continue;
-            }
-            if (string.IsNullOrEmpty(p.id))
-            {
-                p.id = Path.GetFileName(name);
-            }
-            content.files[p] = FileName(name);
-            if (!content.progressions.TryAdd(p.id, p))
-            {
-                problems.Add($"{FileName(name)}: ProgressionDef '{p.id}' field 'id': another file already uses this id");
-            }
-        }
-
-        ReadSections(content, loadText, list, problems);
-
-        var core = Read<CoreDef>(loadText, CoreName, problems);
-        if (core is not null)
-        {
-            core.id = string.IsNullOrEmpty(core.id) ? "core" : core.id;
-            content.core = core;
-            content.files[core] = FileName(CoreName);
-        }
-        var meta = Read<MetaDef>(loadText, MetaName, problems);
-        if (meta is not null)
-        {
-            meta.id = string.IsNullOrEmpty(meta.id) ? "meta" : meta.id;
-            content.meta = meta;
-            content.files[meta] = FileName(MetaName);
-        }
-
-        if (core is not null)
-        {
-            Resolve(content, problems);
-        }
-        ContentValidator.Validate(content, templateIds, problems);
+        var content = Read(loadText, list, kinds ?? ContentKinds.All, out var problems);
         if (problems.Count > 0)
         {
             throw new ContentException(problems);
@@ -100,111 +47,155 @@ public static class ContentLoader
         return content;
     }
 
-    /// <summary>
-    /// Only the shipped section records, validated on their own (species are not checked against templates);
-    /// throws <see cref="ContentException"/> listing every problem.
-    /// </summary>
-    public static IReadOnlyList<SectionDef> LoadSections(IReadOnlyCollection<string>? templateIds = null)
-    {
-        var problems = new List<string>();
-        var content = new GameContent();
-        ReadSections(content, static name => Resources.LoadText(name), static folder => Resources.List(folder), problems);
-        foreach (var s in content.sections.Values)
-        {
-            ContentValidator.ValidateSection(s, content.FileOf(s), templateIds, problems);
-        }
-        if (problems.Count > 0)
-        {
-            throw new ContentException(problems);
-        }
-        return content.sections.Values.ToList();
-    }
+    /// <summary>Every problem of the shipped records; empty when they are sound.</summary>
+    public static IReadOnlyList<string> Check() => Check(ResourceText, ResourceList);
 
-    private static void ReadSections(GameContent content, Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list, List<string> problems)
+    public static IReadOnlyList<string> Check(Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list, IReadOnlyList<ContentKind>? kinds = null)
     {
-        foreach (var name in list(SectionsFolder))
-        {
-            var s = Read<SectionDef>(loadText, name, problems);
-            if (s is null)
-            {
-                continue;
-            }
-            if (string.IsNullOrEmpty(s.id))
-            {
-                s.id = Path.GetFileName(name);
-            }
-            content.files[s] = FileName(name);
-            if (!content.sections.TryAdd(s.id, s))
-            {
-                problems.Add($"{FileName(name)}: SectionDef '{s.id}' field 'id': another file already uses this id");
-            }
-        }
+        Read(loadText, list, kinds ?? ContentKinds.All, out var problems);
+        return problems;
     }
 
     internal static string FileName(string resourceName) => resourceName + ".json";
 
-    private static T? Read<T>(Func<string, string?> loadText, string name, List<string> problems) where T : class
+    private static string? ResourceText(string name) => Resources.LoadText(name);
+
+    private static IReadOnlyList<string> ResourceList(string folder) => Resources.List(folder);
+
+    private static GameContent Read(Func<string, string?> loadText, Func<string, IReadOnlyList<string>> list, IReadOnlyList<ContentKind> kinds, out List<string> problems)
     {
-        var text = loadText(name);
+        problems = new List<string>();
+        var content = new GameContent();
+        var read = new List<(ContentKind kind, object record, string file)>();
+        foreach (var kind in kinds)
+        {
+            switch (kind.Shape)
+            {
+                case ContentShape.File:
+                    if (ReadFile(loadText, kind.Name, kind.RecordType, problems) is { } one)
+                    {
+                        DefaultId(one, kind.Name);
+                        read.Add((kind, one, FileName(kind.Name)));
+                    }
+                    break;
+                case ContentShape.ListFile:
+                    if (ReadFile(loadText, kind.Name, typeof(List<>).MakeGenericType(kind.RecordType), problems) is IList records)
+                    {
+                        for (int i = 0; i < records.Count; i++)
+                        {
+                            if (records[i] is { } r)
+                            {
+                                read.Add((kind, r, FileName(kind.Name)));
+                            }
+                            else
+                            {
+                                problems.Add($"{FileName(kind.Name)}: {kind.RecordType.Name} [{i}]: is an empty record");
+                            }
+                        }
+                    }
+                    break;
+                default:
+                    IReadOnlyList<string> names;
+                    try
+                    {
+                        names = list(kind.Name);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        problems.Add($"{kind.Name}/: folder cannot be read: {e.Message}");
+                        break;
+                    }
+                    if (names.Count > kind.MaxFiles)
+                    {
+                        problems.Add($"{kind.Name}/: holds {names.Count} files; at most {kind.MaxFiles}");
+                        break;
+                    }
+                    foreach (var name in names)
+                    {
+                        if (ReadFile(loadText, name, kind.RecordType, problems) is { } r)
+                        {
+                            DefaultId(r, name);
+                            read.Add((kind, r, FileName(name)));
+                        }
+                    }
+                    break;
+            }
+        }
+
+        var walker = new ContentWalker(content.files, problems);
+        foreach (var (_, record, file) in read)
+        {
+            walker.Index(record, file);
+        }
+        foreach (var (_, record, file) in read)
+        {
+            walker.Resolve(record, file);
+        }
+        foreach (var (kind, record, file) in read)
+        {
+            content.Add(record, file);
+            kind.Validate(record, new ContentReport(problems, file, ContentWalker.Name(record, file)));
+        }
+        content.Bind();
+        ContentValidator.Validate(content, problems);
+        return content;
+    }
+
+    /// <summary>A record named by its file when it names itself nothing.</summary>
+    private static void DefaultId(object record, string resourceName)
+    {
+        if (record is ContentRecord { id.Length: 0 } r)
+        {
+            r.id = Path.GetFileName(resourceName);
+        }
+    }
+
+    private static object? ReadFile(Func<string, string?> loadText, string name, Type type, List<string> problems)
+    {
+        string file = FileName(name);
+        string? text;
+        try
+        {
+            text = loadText(name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"{file}: file cannot be read: {e.Message}");
+            return null;
+        }
         if (text is null)
         {
-            problems.Add($"{FileName(name)}: file is missing");
+            problems.Add($"{file}: file is missing");
+            return null;
+        }
+        if (text.Length > MaxFileChars)
+        {
+            problems.Add($"{file}: file holds {text.Length} characters; at most {MaxFileChars}");
             return null;
         }
         try
         {
-            var value = JsonSerializer.Deserialize<T>(text, Options);
+            var value = JsonSerializer.Deserialize(text, type, Options);
             if (value is null)
             {
-                problems.Add($"{FileName(name)}: file holds no {typeof(T).Name}");
+                problems.Add($"{file}: file holds no {RecordName(type)}");
             }
             return value;
         }
         catch (JsonException e)
         {
-            problems.Add($"{FileName(name)}: not a valid {typeof(T).Name}: {e.Message}");
+            string at = (string.IsNullOrEmpty(e.Path) ? string.Empty : $" at field '{e.Path}'") + (e.LineNumber is long line ? $" (line {line + 1})" : string.Empty);
+            problems.Add($"{file}: not a valid {RecordName(type)}{at}: {FirstSentence(e.Message)}");
             return null;
         }
     }
 
-    private static void Resolve(GameContent content, List<string> problems)
-    {
-        var core = content.core;
-        string coreFile = content.FileOf(core);
-        if (core.progression is { IsReference: true } pref)
-        {
-            if (content.progressions.TryGetValue(pref.id, out var p))
-            {
-                core.progression = p;
-            }
-            else
-            {
-                problems.Add($"{coreFile}: CoreDef '{core.id}' field 'progression': no ProgressionDef with id '{pref.id}'");
-            }
-        }
+    private static string RecordName(Type type) => type.IsGenericType ? "list of " + type.GetGenericArguments()[0].Name : type.Name;
 
-        foreach (var progression in content.progressions.Values)
-        {
-            string file = content.FileOf(progression);
-            for (int i = 0; i < progression.levels.Count; i++)
-            {
-                var level = progression.levels[i];
-                if (level?.forcedAmbiance is { IsReference: true } aref)
-                {
-                    var found = content.ambiances.Find(a => string.Equals(a.id, aref.id, StringComparison.Ordinal));
-                    if (found is null)
-                    {
-                        problems.Add($"{file}: ProgressionDef '{progression.id}' field 'levels[{i}].forcedAmbiance': no AmbianceDef with id '{aref.id}'");
-                    }
-                    level.forcedAmbiance = found;
-                }
-                if (level?.forcedRewardBox is { IsReference: true } bref)
-                {
-                    // No reward boxes are shipped yet, so any named box is dangling.
-                    problems.Add($"{file}: ProgressionDef '{progression.id}' field 'levels[{i}].forcedRewardBox': no RewardBoxDef with id '{bref.id}'");
-                    level.forcedRewardBox = null;
-                }
-            }
-        }
+    // The serializer appends the path and position; the field is named already.
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
     }
 }

@@ -1,4 +1,5 @@
 using Shorecast.Game.Core;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Random;
 
@@ -7,28 +8,44 @@ namespace Shorecast.Game.Content;
 /// <summary>Checks loaded records for the errors that would otherwise surface mid-game.</summary>
 public static class ContentValidator
 {
-    private sealed class Report(List<string> problems, string file, string record)
+    /// <summary>The cap on a catch objective: more than this could not be fished in a level.</summary>
+    public const int MaxCatchAmount = 1000;
+
+    /// <summary>
+    /// The templates code assembles from the records: one per species, one per section, the player and the
+    /// duel opponent. Every template id a record names must be one of them.
+    /// </summary>
+    public static HashSet<string> TemplateIds(GameContent content)
     {
-        public void Add(string field, string problem) => problems.Add($"{file}: {record} field '{field}': {problem}");
+        var ids = new HashSet<string>(StringComparer.Ordinal) { Scenes.StandInTemplates.PlayerId, Scenes.StandInTemplates.OpponentId };
+        ids.UnionWith(content.species.Where(s => s is not null).Select(s => s.id));
+        ids.UnionWith(content.sections.Keys);
+        return ids;
     }
 
-    public static void Validate(GameContent content, IReadOnlyCollection<string>? templateIds, List<string> problems)
+    /// <summary>The rules that span records; each kind's own rules run as it loads.</summary>
+    public static void Validate(GameContent content, List<string> problems)
     {
+        // A record that did not load is one problem already; checking its defaults would only bury it.
+        bool Loaded(object record) => content.files.ContainsKey(record);
+        IReadOnlyCollection<string>? templateIds = content.All<FishSpeciesListDef>().Count > 0 ? TemplateIds(content) : null;
+        if (Loaded(content.features))
+        {
+            ServicesRules.Features(content.features, content.cohorts, new ContentReport(problems, content.FileOf(content.features), ContentWalker.Name(content.features, content.FileOf(content.features))));
+        }
         foreach (var section in content.sections.Values)
         {
             ValidateSection(section, content.FileOf(section), templateIds, problems);
         }
-        // Section templates are assembled from the section records, so their ids name templates too.
-        if (templateIds is not null && content.sections.Count > 0)
+        if (Loaded(content.core))
         {
-            templateIds = templateIds.Concat(content.sections.Keys).ToHashSet(StringComparer.Ordinal);
+            ValidateCore(content.core, new ContentReport(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
         }
-        ValidateCore(content.core, new Report(problems, content.FileOf(content.core), $"CoreDef '{content.core.id}'"), templateIds);
         foreach (var p in content.progressions.Values)
         {
-            ValidateProgression(p, new Report(problems, content.FileOf(p), $"ProgressionDef '{p.id}'"), templateIds);
+            ValidateProgression(p, new ContentReport(problems, content.FileOf(p), $"ProgressionDef '{p.id}'"), templateIds);
         }
-        var meta = new Report(problems, content.FileOf(content.meta), $"MetaDef '{content.meta.id}'");
+        var meta = new ContentReport(problems, content.FileOf(content.meta), $"MetaDef '{content.meta.id}'");
         if (content.meta.pvpUnlockLevel < 0)
         {
             meta.Add("pvpUnlockLevel", "must not be negative");
@@ -37,7 +54,7 @@ public static class ContentValidator
         for (int i = 0; i < content.ambiances.Count; i++)
         {
             var a = content.ambiances[i];
-            var r = new Report(problems, content.FileOf(a), $"AmbianceDef [{i}]");
+            var r = new ContentReport(problems, content.FileOf(a), $"AmbianceDef [{i}]");
             if (string.IsNullOrEmpty(a.id))
             {
                 r.Add("id", "is empty");
@@ -56,7 +73,7 @@ public static class ContentValidator
     /// </summary>
     public static void ValidateSection(SectionDef s, string file, IReadOnlyCollection<string>? templateIds, List<string> problems)
     {
-        var r = new Report(problems, file, $"SectionDef '{s.id}'");
+        var r = new ContentReport(problems, file, $"SectionDef '{s.id}'");
         var drawable = new List<string>();
         int fishTotal = 0;
         if (s.spawners is null)
@@ -75,10 +92,6 @@ public static class ContentValidator
                     continue;
                 }
                 Position(r, f + ".at", sp.at);
-                if (sp.fishCount < 0)
-                {
-                    r.Add(f + ".fishCount", "must not be negative");
-                }
                 if (sp.fishPool is null)
                 {
                     r.Add(f + ".fishPool", "is missing");
@@ -139,6 +152,10 @@ public static class ContentValidator
                     if (o.minMaxCatchAmount.X < 1 || o.minMaxCatchAmount.Y < 1)
                     {
                         r.Add($"{f}[{j}].minMaxCatchAmount", "must be at least 1");
+                    }
+                    else if (o.minMaxCatchAmount.X > MaxCatchAmount || o.minMaxCatchAmount.Y > MaxCatchAmount)
+                    {
+                        r.Add($"{f}[{j}].minMaxCatchAmount", $"must be at most {MaxCatchAmount}");
                     }
                     // The core game counts a catch when its id begins with the objective's.
                     if (!string.IsNullOrEmpty(o.specificFishId) && !drawable.Exists(id => id.StartsWith(o.specificFishId, StringComparison.Ordinal)))
@@ -205,7 +222,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Piece(Report r, string field, SceneryPieceDef? piece)
+    private static void Piece(ContentReport r, string field, SceneryPieceDef? piece)
     {
         if (piece is null)
         {
@@ -220,7 +237,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Position(Report r, string field, float[]? v)
+    private static void Position(ContentReport r, string field, float[]? v)
     {
         if (v is null || v.Length != 3 || !v.All(float.IsFinite))
         {
@@ -228,7 +245,7 @@ public static class ContentValidator
         }
     }
 
-    private static void ValidateCore(CoreDef core, Report r, IReadOnlyCollection<string>? templateIds)
+    private static void ValidateCore(CoreDef core, ContentReport r, IReadOnlyCollection<string>? templateIds)
     {
         if (!(core.throwMaxAngle > 0f && core.throwMaxAngle < 90f))
         {
@@ -326,7 +343,7 @@ public static class ContentValidator
         Curve(r, "levelsCurrencyRewards", core.levelsCurrencyRewards);
     }
 
-    private static void ValidateProgression(ProgressionDef p, Report r, IReadOnlyCollection<string>? templateIds)
+    private static void ValidateProgression(ProgressionDef p, ContentReport r, IReadOnlyCollection<string>? templateIds)
     {
         if (p.levels is null || p.levels.Count == 0)
         {
@@ -343,7 +360,6 @@ public static class ContentValidator
                     r.Add(f, "is an empty record");
                     continue;
                 }
-                NonNegative(r, f + ".levelCount", level.levelCount);
                 bool forced = level.forcedSections is { Count: > 0 };
                 if (forced)
                 {
@@ -358,6 +374,10 @@ public static class ContentValidator
                 if (level.objective is { } o && (o.minMaxCatchAmount.X < 0 || o.minMaxCatchAmount.Y < 0))
                 {
                     r.Add(f + ".objective.minMaxCatchAmount", "must not be negative");
+                }
+                else if (level.objective is { } big && (big.minMaxCatchAmount.X > MaxCatchAmount || big.minMaxCatchAmount.Y > MaxCatchAmount))
+                {
+                    r.Add(f + ".objective.minMaxCatchAmount", $"must be at most {MaxCatchAmount}");
                 }
             }
         }
@@ -379,7 +399,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Pool<T>(Report r, string field, IReadOnlyList<T?>? pool, bool mustDraw) where T : RandomPoolElement
+    private static void Pool<T>(ContentReport r, string field, IReadOnlyList<T?>? pool, bool mustDraw) where T : RandomPoolElement
     {
         if (pool is null)
         {
@@ -409,7 +429,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Curve(Report r, string field, DataCurve? curve)
+    private static void Curve(ContentReport r, string field, DataCurve? curve)
     {
         if (curve is null || curve.steps is null)
         {
@@ -433,7 +453,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Templates(Report r, string field, IReadOnlyList<string> ids, IReadOnlyCollection<string>? known)
+    private static void Templates(ContentReport r, string field, IReadOnlyList<string> ids, IReadOnlyCollection<string>? known)
     {
         for (int i = 0; i < ids.Count; i++)
         {
@@ -441,7 +461,7 @@ public static class ContentValidator
         }
     }
 
-    private static void Template(Report r, string field, string? id, IReadOnlyCollection<string>? known)
+    private static void Template(ContentReport r, string field, string? id, IReadOnlyCollection<string>? known)
     {
         if (string.IsNullOrEmpty(id))
         {
@@ -453,7 +473,7 @@ public static class ContentValidator
         }
     }
 
-    private static void NonNegative(Report r, string field, float value)
+    private static void NonNegative(ContentReport r, string field, float value)
     {
         if (!(value >= 0f))
         {

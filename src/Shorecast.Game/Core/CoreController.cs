@@ -5,6 +5,7 @@ using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 using Shorecast.Toolkit.Random;
 using Shorecast.Toolkit.StateMachine;

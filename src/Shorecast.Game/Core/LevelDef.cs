@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Text.Json.Serialization;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
@@ -9,9 +10,11 @@ namespace Shorecast.Game.Core;
 /// <summary>A level record: covers <see cref="levelCount"/> consecutive level indices.</summary>
 public sealed class LevelDef : IAsset
 {
+    [Range(0, 1_000_000)]
     public int levelCount;
 
     /// <summary>Sections of a generated level, initial and final sections included.</summary>
+    [Range(0, 32)]
     public int sectionCount;
 
     public List<DifficultyPoolElem> randomDiffPool = new();

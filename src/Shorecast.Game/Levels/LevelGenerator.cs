@@ -1,6 +1,7 @@
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Random;
 
 namespace Shorecast.Game.Levels;

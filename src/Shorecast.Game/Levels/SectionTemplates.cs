@@ -5,6 +5,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Levels;
 

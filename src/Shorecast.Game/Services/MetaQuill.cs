@@ -26,6 +26,9 @@ public class MetaQuill : UniqueInstance<MetaQuill>, IQuill
 
     public ZivQuillAdapter? source;
 
+    /// <summary>The build reported with every event, from the loaded version record.</summary>
+    public VersionData version = new();
+
     protected override void AwakeInstance()
     {
         if (!EngineObject.IsAlive(source))
@@ -33,7 +36,7 @@ public class MetaQuill : UniqueInstance<MetaQuill>, IQuill
             LogError("MetaQuill has no adapter: ads stay unavailable and nothing is reported.");
             return;
         }
-        source.Analytics.SetBuild(VersionUtils.GetVersionData().GetVersionName());
+        source.Analytics.SetBuild(version.GetVersionName());
     }
 
     public static void LogError(string error) => Log.Error(nameof(ZivQuillAdapter) + " : " + error);

@@ -16,13 +16,6 @@ namespace Shorecast.Game.UI;
 /// </summary>
 public sealed class TemporaryFishingHud : Behaviour
 {
-    public static readonly Vector4 Card = UiColors.Rgb(0x17, 0x38, 0x4F);
-    public static readonly Vector4 Cream = UiColors.Rgb(0xFF, 0xF6, 0xE0);
-    public static readonly Vector4 Mist = UiColors.Rgb(0xC9, 0xDD, 0xE6);
-    public static readonly Vector4 Gold = UiColors.Rgb(0xF4, 0xC5, 0x42);
-    public static readonly Vector4 Good = UiColors.Rgb(0x3D, 0xDC, 0x84);
-    public static readonly Vector4 Bad = UiColors.Rgb(0xFF, 0x4A, 0x3D);
-
     public const string AimHint = "Press and drag: up throws farther, sideways aims.\nLet go to throw.";
     public const string WaitHint = "Wait for a bite: fish swim to the float.\nHold and drag down to bring the float back.";
     public const string FightHint = "Fish on! Hold and drag towards the green dot.\nA red line means the wrong way: it will snap!";
@@ -60,8 +53,9 @@ public sealed class TemporaryFishingHud : Behaviour
     /// The HUD over <paramref name="core"/>. <paramref name="standalone"/>: no overlay shares the screen, so the HUD
     /// shows its own catch count and cards, and its level card warms level 0 up again.
     /// </summary>
-    public static TemporaryFishingHud Build(World world, CoreController core, bool standalone)
+    public static TemporaryFishingHud Build(World world, CoreController core, UiThemeDef theme, bool standalone)
     {
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var canvas = UiBuild.Canvas(world, "Fishing HUD", sortingOrder: 5);
         var hud = canvas.Owner.AddComponent<TemporaryFishingHud>();
         hud.core = core;
@@ -74,37 +68,37 @@ public sealed class TemporaryFishingHud : Behaviour
         var hintRt = UiBuild.Rect("Hint", root, top, top, new Vector2(1000, 150), new Vector2(0, -hintTop));
         hud.Hint = hintRt;
         hintRt.pivot = top;
-        UiBuild.Image(hintRt, Card with { W = 0.82f }, null, 30).raycastTarget = false;
+        UiBuild.Image(hintRt, pal.card with { W = 0.82f }, null, radius.hint).raycastTarget = false;
         var hintText = UiBuild.Rect("Text", hintRt, Vector2.Zero, Vector2.One, new Vector2(-48, -24));
-        hud._hint = UiBuild.Label(hintText, AimHint, 36, Cream, TextAnchor.MiddleCenter);
+        hud._hint = UiBuild.Label(hintText, AimHint, size.hint, pal.text, TextAnchor.MiddleCenter);
         hud._hint.raycastTarget = false;
 
         var counterRt = UiBuild.Rect("Counter", root, top, top, new Vector2(600, 60), new Vector2(0, -hintTop - 162));
-        hud._counter = UiBuild.Label(counterRt, "", 32, Mist, TextAnchor.MiddleCenter);
+        hud._counter = UiBuild.Label(counterRt, "", size.caption, pal.textSoft, TextAnchor.MiddleCenter);
         hud._counter.raycastTarget = false;
 
-        (hud._forceBar, hud._forceFill) = Bar(root, "Force", new Vector2(0.5f, 0f), new Vector2(0, 140), "THROW FORCE", Gold);
-        (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "LINE STRAIN", Bad);
+        (hud._forceBar, hud._forceFill) = Bar(root, "Force", new Vector2(0.5f, 0f), new Vector2(0, 140), "THROW FORCE", pal.gold, theme);
+        (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "LINE STRAIN", pal.bad, theme);
 
-        hud._ring = Dot(root, "Stick Ring", 200, new Vector4(1, 1, 1, 0.18f));
+        hud._ring = Dot(root, "Stick Ring", 200, pal.stickRing);
         hud._ringImage = hud._ring.Owner.GetComponent<Image>()!;
-        hud._knob = Dot(root, "Stick Knob", 84, new Vector4(1, 1, 1, 0.7f));
-        hud._dot = Dot(root, "Ideal Pull", 46, Good);
+        hud._knob = Dot(root, "Stick Knob", 84, pal.stickKnob);
+        hud._dot = Dot(root, "Ideal Pull", 46, pal.good);
 
         var toastRt = UiBuild.Centered("Toast", root, new Vector2(900, 120), new Vector2(0, 260));
-        hud._toast = UiBuild.Label(toastRt, "", 52, Cream, TextAnchor.MiddleCenter);
+        hud._toast = UiBuild.Label(toastRt, "", size.toast, pal.text, TextAnchor.MiddleCenter);
         hud._toast.bold = true;
         hud._toast.raycastTarget = false;
 
         var catchRt = UiBuild.Centered("Catch Card", root, new Vector2(860, 380), new Vector2(0, -380));
-        hud._catchCard = UiBuild.Button(catchRt, Card, " ", 40, Cream, 36);
+        hud._catchCard = UiBuild.Button(catchRt, pal.card, " ", size.button, pal.text, radius.panel);
         hud._catchText = catchRt.Transform.GetChild(0).Owner.GetComponent<Label>()!;
         hud._catchCard.onClick.AddListener(hud.ConfirmCatch);
         hud.CatchCard = catchRt.Owner;
         catchRt.Owner.SetActive(false);
 
         var wonRt = UiBuild.Centered("Won Card", root, new Vector2(860, 300), new Vector2(0, 120));
-        hud._wonCard = UiBuild.Button(wonRt, Card, "<size=60><b><color=#F4C542>Level cleared!</color></b></size>\n\nTap to fish on", 40, Cream, 36);
+        hud._wonCard = UiBuild.Button(wonRt, pal.card, "<size=60><b><color=#F4C542>Level cleared!</color></b></size>\n\nTap to fish on", size.button, pal.text, radius.panel);
         hud._wonCard.onClick.AddListener(hud.PlayAgain);
         wonRt.Owner.SetActive(false);
         hud.WonCard = wonRt.Owner;
@@ -116,18 +110,19 @@ public sealed class TemporaryFishingHud : Behaviour
         return hud;
     }
 
-    private static (RectTransform bar, Image fill) Bar(RectTransform root, string name, Vector2 anchor, Vector2 at, string title, Vector4 color)
+    private static (RectTransform bar, Image fill) Bar(RectTransform root, string name, Vector2 anchor, Vector2 at, string title, Vector4 color, UiThemeDef theme)
     {
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var rt = UiBuild.Rect(name, root, anchor, anchor, new Vector2(620, 44), at);
-        UiBuild.Image(rt, new Vector4(0.06f, 0.16f, 0.24f, 0.75f), null, 22).raycastTarget = false;
+        UiBuild.Image(rt, pal.track, null, radius.gauge).raycastTarget = false;
         var fillRt = UiBuild.Rect("Fill", rt, Vector2.Zero, Vector2.One, new Vector2(-12, -12));
-        var fill = UiBuild.Image(fillRt, color, null, 16);
+        var fill = UiBuild.Image(fillRt, color, null, radius.gaugeFill);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
         var label = UiBuild.Rect("Title", rt, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(300, 50), new Vector2(0, 40));
-        UiBuild.Image(label, new Vector4(0.06f, 0.16f, 0.24f, 0.75f), null, 20).raycastTarget = false;
-        var text = UiBuild.Label(UiBuild.Stretch("Text", label), title, 30, Cream, TextAnchor.MiddleCenter);
+        UiBuild.Image(label, pal.track, null, radius.gaugeLabel).raycastTarget = false;
+        var text = UiBuild.Label(UiBuild.Stretch("Text", label), title, size.label, pal.text, TextAnchor.MiddleCenter);
         text.bold = true;
         text.raycastTarget = false;
         return (rt, fill);

@@ -39,49 +39,46 @@ public sealed class TemporaryOverlay : Behaviour
     [NonSerialized] private long _pendingPrice;
     [NonSerialized] private bool _rewardPaid;
 
-    private static readonly Vector4 Panel = UiColors.Rgb(16, 36, 56, 220);
-    private static readonly Vector4 Accent = UiColors.Rgb(255, 196, 61);
-    private static readonly Vector4 Ink = UiColors.Rgb(20, 28, 36);
-    private static readonly Vector4 Paper = UiColors.Rgb(250, 246, 236);
-
     private CoreController? Core => app?.coreGame;
 
     /// <summary>The fish shown on the card, waiting for Continue.</summary>
     public Fish? PendingFish => _pendingFish;
 
-    public static TemporaryOverlay Build(World world, AppController app)
+    public static TemporaryOverlay Build(World world, AppController app, UiThemeDef theme)
     {
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var canvas = UiBuild.Canvas(world, "TemporaryOverlay", sortingOrder: 10);
         var o = canvas.Owner.AddComponent<TemporaryOverlay>();
         o.app = app;
 
         var bar = UiBuild.Rect("Top", canvas, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 220), new Vector2(0, -110));
-        UiBuild.Image(bar, Panel);
-        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), "Level", 64, UiColors.White, TextAnchor.MiddleLeft);
+        UiBuild.Image(bar, pal.bar);
+        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), "Level", size.title, pal.textBright, TextAnchor.MiddleLeft);
         o.levelLabel.bold = true;
-        o.coinsLabel = UiBuild.Label(UiBuild.Rect("Coins", bar, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(-60, 0), new Vector2(-30, 0)), "0", 56, Accent, TextAnchor.MiddleRight);
-        o.objectivesLabel = UiBuild.Label(UiBuild.Rect("Objectives", bar, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(-60, 0)), string.Empty, 44, UiColors.White, TextAnchor.MiddleLeft);
+        o.coinsLabel = UiBuild.Label(UiBuild.Rect("Coins", bar, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(-60, 0), new Vector2(-30, 0)), "0", size.heading, pal.accent, TextAnchor.MiddleRight);
+        o.objectivesLabel = UiBuild.Label(UiBuild.Rect("Objectives", bar, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(-60, 0)), string.Empty, size.body, pal.textBright, TextAnchor.MiddleLeft);
 
-        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), Accent, "Play", 80, Ink, 40);
+        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, "Play", size.display, pal.ink, radius.button);
         o.playButton.onClick.AddListener(o.OnPlay);
 
         // Low on the screen, so the landed fish stays in sight at the rod while its card is read.
-        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, "FishCard", 520f, new Vector2(0, -560));
+        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, theme, "FishCard", 520f, new Vector2(0, -560));
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
-        (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, "ClearedCard", 700f, Vector2.Zero);
+        (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, theme, "ClearedCard", 700f, Vector2.Zero);
         o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
         return o;
     }
 
-    private static (SceneObject, Label, Label, Button) Card(Component parent, string name, float height, Vector2 at)
+    private static (SceneObject, Label, Label, Button) Card(Component parent, UiThemeDef theme, string name, float height, Vector2 at)
     {
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var card = UiBuild.Centered(name, parent, new Vector2(860, height), at);
-        UiBuild.Image(card, Paper, null, 48);
+        UiBuild.Image(card, pal.paper, null, radius.card);
         float margin = height * 0.2f;
-        var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 160), new Vector2(0, -margin)), string.Empty, 64, Ink);
+        var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 160), new Vector2(0, -margin)), string.Empty, size.title, pal.ink);
         title.bold = true;
-        var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 140), new Vector2(0, 20)), string.Empty, 56, UiColors.Rgb(176, 120, 0));
-        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), Accent, "Continue", 64, Ink, 40);
+        var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 140), new Vector2(0, 20)), string.Empty, size.heading, pal.reward);
+        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), pal.accent, "Continue", size.title, pal.ink, radius.button);
         card.Owner.SetActive(false);
         return (card.Owner, title, detail, button);
     }
@@ -244,7 +241,7 @@ public sealed class TemporaryOverlay : Behaviour
 
     private static string SpeciesName(CoreController core, string id)
     {
-        var f = core.Owner.GetComponentInParent<Content.TemplateCatalog>()?.Find<Fish>(id);
+        var f = core.Owner.GetComponentInParent<Scenes.TemplateCatalog>()?.Find<Fish>(id);
         return f is null || string.IsNullOrEmpty(f.displayName) ? id : f.displayName;
     }
 

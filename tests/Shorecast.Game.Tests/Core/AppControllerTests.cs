@@ -4,6 +4,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Services;
 
 namespace Shorecast.Game.Tests.Core;

@@ -1,24 +1,17 @@
 using System.Text.Json.Nodes;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
-using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Core;
 
 public class ContentTests
 {
-    private static IReadOnlyCollection<string> TemplateIds()
-    {
-        var catalog = new SceneObject("catalog").AddComponent<TemplateCatalog>();
-        StandInTemplates.RegisterAll(catalog);
-        return catalog.Ids.ToList();
-    }
-
     [Fact]
     public void Every_shipped_record_loads_resolves_and_validates()
     {
-        var content = ContentLoader.Load(TemplateIds());
+        var content = ContentLoader.Load();
         var core = content.core;
 
         Assert.Same(content.progressions["progression"], core.progression);
@@ -38,8 +31,8 @@ public class ContentTests
     [Fact]
     public void Every_shipped_species_swims_in_some_section_and_the_easiest_levels_hold_only_the_lesser_ones()
     {
-        var content = ContentLoader.Load(TemplateIds());
-        var species = FishingContent.LoadSpecies();
+        var content = ContentLoader.Load();
+        var species = content.species;
         var stocked = content.sections.Values.SelectMany(s => s.spawners).SelectMany(sp => sp.fishPool).Select(e => e.element).ToHashSet();
         Assert.All(species, s => Assert.Contains(s.id, stocked));
 
@@ -60,13 +53,13 @@ public class ContentTests
     {
         var files = ShippedFiles();
         edit(files);
-        return Assert.Throws<ContentException>(() => ContentLoader.Load(
-            TemplateIds(),
-            name => files.GetValueOrDefault(name),
-            folder => files.Keys.Where(k => k.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList()));
+        return Assert.Throws<ContentException>(() => ContentLoader.Load(name => files.GetValueOrDefault(name), Lister(files)));
     }
 
-    private const string Progression = ContentLoader.ProgressionFolder + "/progression";
+    private static Func<string, IReadOnlyList<string>> Lister(Dictionary<string, string> files)
+        => folder => files.Keys.Where(k => k.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+
+    private const string Progression = ContentKinds.ProgressionFolder + "/progression";
 
     [Fact]
     public void Every_problem_is_listed_with_its_file_record_and_field()
@@ -81,7 +74,7 @@ public class ContentTests
                     { "levelCount": 1, "sectionCount": 1, "randomDiffPool": [null, { "element": 1, "weight": 1 }] }
                   ] }
                 """;
-            files[ContentLoader.CoreName] = files[ContentLoader.CoreName].Replace("\"prefab\": \"opponent\"", "\"prefab\": \"ghost\"");
+            files[ContentKinds.CoreName] = files[ContentKinds.CoreName].Replace("\"prefab\": \"opponent\"", "\"prefab\": \"ghost\"");
         });
 
         const string where = "Core/Progression/progression.json: ProgressionDef 'progression' field ";
@@ -119,7 +112,7 @@ public class ContentTests
             e.Problems);
     }
 
-    private const string Reef = ContentLoader.SectionsFolder + "/section_reef";
+    private const string Reef = ContentKinds.SectionsFolder + "/section_reef";
 
     public static TheoryData<string, string> UnfinishableEdits => new()
     {

@@ -3,6 +3,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Core;
 

@@ -3,6 +3,7 @@ using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Game.Tests.Core;
@@ -10,12 +11,12 @@ namespace Shorecast.Game.Tests.Core;
 /// <summary>A headless core game over the stand-in templates, with counters on every core event.</summary>
 internal sealed class CoreSceneFixture
 {
-    public CoreSceneFixture(CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int seed = 11)
+    public CoreSceneFixture(CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int seed = 11, GameContent? content = null)
     {
         AmbianceController.Init();
         PoolsManager.Init();
         Host = new HeadlessHost(seed);
-        Scene = CoreScene.Build(Host.World, def, ambiances, seed);
+        Scene = CoreScene.Build(Host.World, content ?? ContentLoader.Load(), def, ambiances, seed);
         var c = Scene.Core;
         c.onWarmup.AddListener(() => Count("warmup"));
         c.onGameStarted.AddListener(() => Count("started"));

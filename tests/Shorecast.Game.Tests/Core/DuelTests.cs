@@ -1,5 +1,6 @@
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Core;
 

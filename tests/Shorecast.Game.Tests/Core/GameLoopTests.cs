@@ -1,4 +1,5 @@
 using Shorecast.Game.Persistence;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Services;
 
 namespace Shorecast.Game.Tests.Core;

@@ -8,6 +8,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Services;
 using Shorecast.Game.Tests.Fishing;
 using Shorecast.Game.UI;

@@ -66,7 +66,7 @@ public class FishTests
     [Fact]
     public void The_shipped_species_cover_every_rarity_with_looks_and_two_special_versions()
     {
-        var species = FishingContent.LoadSpecies();
+        var species = ContentLoader.Load().species;
         Assert.True(species.Count >= 8);
         Assert.Equal(Enum.GetValues<Fish.Rarity>().Length, species.Select(s => s.rarity).Distinct().Count());
         Assert.True(species.Count(s => s.specialVersion.Length > 0) >= 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Core;
 
 namespace Shorecast.Game.Tests.Fishing;

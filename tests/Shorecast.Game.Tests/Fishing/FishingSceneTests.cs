@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Fishing;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorecast.Engine.UI;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Core;
 
 namespace Shorecast.Game.Tests.Fishing;

@@ -5,6 +5,7 @@ using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 using Shorecast.Game.Tests.Core;
 using Shorecast.Toolkit.Random;
 

@@ -3,6 +3,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 using Shorecast.Toolkit.Random;
 
 namespace Shorecast.Game.Tests.Levels;

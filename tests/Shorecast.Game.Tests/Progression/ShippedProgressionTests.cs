@@ -1,4 +1,5 @@
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Content;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
 
@@ -10,9 +11,10 @@ public class ShippedProgressionTests
     public void The_shipped_content_loads_cleanly_and_every_level_gives_finite_growing_stats()
     {
         using var log = Log.Capture();
-        var upgrades = ProgressionContent.LoadUpgradables();
-        var baseItem = ProgressionContent.LoadBaseItem();
-        var statTypes = ProgressionContent.LoadStatTypes();
+        var content = ContentLoader.Load();
+        var upgrades = content.upgradables;
+        var baseItem = content.baseItem;
+        var statTypes = content.statTypes;
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
 
         var items = new ItemsController();
@@ -69,7 +71,7 @@ public class ShippedProgressionTests
     }
 
     [Fact]
-    public void Faulty_records_are_named_and_left_out_or_defaulted()
+    public void Faulty_records_are_named_with_their_file_record_and_field()
     {
         var def = new UpgradableDef
         {
@@ -88,28 +90,26 @@ public class ShippedProgressionTests
             infinite = true,
             selfBaseStats = [new StatValue("a", 1f), new StatValue("a", 2f), new StatValue("", 1f)],
         };
-        var types = new ItemStatTypesDef { maxDisplayValue = 0, types = [new StatTypeDef { key = "a", maxValue = float.PositiveInfinity }] };
-        using var log = Log.Capture();
+        var types = new ItemStatTypesDef { maxDisplayValue = 0, types = [new StatTypeDef { key = "a" }, new StatTypeDef { key = "a" }] };
+        var problems = new List<string>();
 
-        ProgressionContent.Validate(def, "Upgrades.json");
-        ProgressionContent.Validate(item, "Item.json", "fallback", ["a", "b"]);
-        ProgressionContent.Validate(types, "Types.json");
+        ProgressionRules.Upgradables(def, new ContentReport(problems, "Upgrades.json", "UpgradableDef 'Upgrades'"));
+        ProgressionRules.BaseItem(item, new ContentReport(problems, "Item.json", "ItemDef 'Item'"));
+        ProgressionRules.StatTypes(types, new ContentReport(problems, "Types.json", "ItemStatTypesDef 'Types'"));
 
-        Assert.Equal(["ok"], def.upgradableList.Select(u => u.typeId));
-        Assert.Equal(0.33f, def.chanceToGetFreeIncrementalUpgrade);
-        Assert.True(log.Contains(LogLevel.Error, "Upgrades.json: upgradableList[1] 'ok' typeId is repeated"));
-        Assert.True(log.Contains(LogLevel.Error, "Upgrades.json: upgradableList[2] 'no_levels' levels has no entry"));
-        Assert.True(log.Contains(LogLevel.Error, "Upgrades.json: upgradableList[3] 'bad_cost' costs[1] is negative"));
-        Assert.True(log.Contains(LogLevel.Error, "Upgrades.json: upgradableList[4] 'nan' levels[0].value is not a number"));
+        Assert.Contains("Upgrades.json: UpgradableDef 'Upgrades' field 'chanceToGetFreeIncrementalUpgrade': 3 is not a fraction of 1", problems);
+        Assert.Contains("Upgrades.json: UpgradableDef 'Upgrades' field 'upgradableList[1].typeId': 'ok' is repeated", problems);
+        Assert.Contains("Upgrades.json: UpgradableDef 'Upgrades' field 'upgradableList[2].levels': is empty", problems);
+        Assert.Contains("Upgrades.json: UpgradableDef 'Upgrades' field 'upgradableList[3].costs[1]': is negative", problems);
+        Assert.Contains("Upgrades.json: UpgradableDef 'Upgrades' field 'upgradableList[4].levels[0].value': is not a number", problems);
 
-        Assert.Equal("fallback", item.name);
-        Assert.Equal([1f], item.selfBaseStats.Select(s => s.value));
-        Assert.False(item.infinite);
-        Assert.True(log.Contains(LogLevel.Error, "Item.json: item 'fallback' selfBaseStats[1] type 'a' is repeated"));
-        Assert.True(log.Contains(LogLevel.Error, "Item.json: item 'fallback' selfBaseStats has no 'b'"));
+        Assert.Contains("Item.json: ItemDef 'Item' field 'name': is empty", problems);
+        Assert.Contains("Item.json: ItemDef 'Item' field 'selfBaseStats[1].type': 'a' is repeated", problems);
+        Assert.Contains("Item.json: ItemDef 'Item' field 'selfBaseStats[2].type': is empty", problems);
+        Assert.Contains($"Item.json: ItemDef 'Item' field 'selfBaseStats': has no '{StatKeys.PullSpeed}'; gameplay would read it as 0", problems);
+        Assert.Contains("Item.json: ItemDef 'Item' field 'infinite': is set without levels", problems);
 
-        Assert.Equal(20, types.maxDisplayValue);
-        Assert.Empty(types.types);
-        Assert.True(log.Contains(LogLevel.Error, "Types.json: types[0] 'a' maxValue is not a number"));
+        Assert.Contains("Types.json: ItemStatTypesDef 'Types' field 'maxDisplayValue': 0 is below 1", problems);
+        Assert.Contains("Types.json: ItemStatTypesDef 'Types' field 'types[1].key': 'a' is repeated", problems);
     }
 }

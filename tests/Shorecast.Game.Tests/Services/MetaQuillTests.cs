@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Content;
 using Shorecast.Game.Services;
 using Shorecast.Toolkit.ABTesting;
 using ConsentState = Shorecast.Game.Services.MetaQuill.ConsentState;
@@ -130,7 +131,8 @@ public class MetaQuillTests
         ABFeaturesController.Init();
         MetaQuill.Init();
         var host = new Engine.Hosting.HeadlessHost();
-        var facade = ServicesContent.CreateServices(host.World);
+        var content = ContentLoader.Load();
+        var facade = ServicesContent.CreateServices(host.World, content.cohorts, content.features, content.version);
         var features = ABFeaturesController.Instance!;
 
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
@@ -145,19 +147,21 @@ public class MetaQuillTests
     }
 
     [Fact]
-    public void Faulty_authored_records_are_named_and_left_out()
+    public void Faulty_authored_records_are_named_with_their_file_record_and_field()
     {
-        using var log = Log.Capture();
-        var cohorts = ServicesContent.Validate(new ABCohortsDef { cohortPercentageChance = 0.5f, cohorts = ["B", "Control", "B", ""] }, "c.json");
-        var features = ServicesContent.Validate(new ABFeaturesDef
-        {
-            features = [new ABFeature { id = "X", modifierCohort = [new ABCohortDef { cohort = "Z" }, new ABCohortDef { cohort = "B" }] }, new ABFeature()],
-        }, cohorts, "f.json");
+        var problems = new List<string>();
+        var cohorts = new ABCohortsDef { cohortPercentageChance = 0.5f, cohorts = ["B", "Control", "B", ""] };
+        ServicesRules.Cohorts(cohorts, new ContentReport(problems, "c.json", "ABCohortsDef 'c'"));
+        ServicesRules.Features(
+            new ABFeaturesDef { features = [new ABFeature { id = "X", modifierCohort = [new ABCohortDef { cohort = "Z" }, new ABCohortDef { cohort = "B" }] }, new ABFeature()] },
+            cohorts,
+            new ContentReport(problems, "f.json", "ABFeaturesDef 'f'"));
 
-        Assert.Equal(["B"], cohorts.cohorts);
-        Assert.Equal("B", Assert.Single(Assert.Single(features.features).modifierCohort).cohort);
-        Assert.True(log.Contains(LogLevel.Error, "c.json: cohorts[1] 'Control' is reserved"));
-        Assert.True(log.Contains(LogLevel.Error, "f.json: features[0] 'X' modifierCohort[0].cohort 'Z' is not a cohort"));
-        Assert.True(log.Contains(LogLevel.Error, "f.json: features[1].id is empty"));
+        Assert.Contains("c.json: ABCohortsDef 'c' field 'cohorts[1]': 'Control' is reserved", problems);
+        Assert.Contains("c.json: ABCohortsDef 'c' field 'cohorts[2]': 'B' is repeated", problems);
+        Assert.Contains("c.json: ABCohortsDef 'c' field 'cohorts[3]': is empty", problems);
+        Assert.Contains("f.json: ABFeaturesDef 'f' field 'features[0].modifierCohort[0].cohort': 'Z' is not a cohort", problems);
+        Assert.Contains("f.json: ABFeaturesDef 'f' field 'features[1].id': is empty", problems);
+        Assert.Equal(5, problems.Count);
     }
 }

@@ -1,28 +1,28 @@
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
-using Shorecast.Game.Progression;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
-/// The templates the shipped records name, assembled by code: the player and the species from the fishing
-/// records, and the duel opponent (sections are assembled from their own records).
+/// The templates the records name, assembled by code from the loaded content: the player and the species from
+/// the fishing records, and the duel opponent (sections are assembled from their own records).
 /// </summary>
 public static class StandInTemplates
 {
     public const string PlayerId = "player";
     public const string OpponentId = "opponent";
 
-    public static void RegisterAll(TemplateCatalog catalog)
+    public static void RegisterAll(TemplateCatalog catalog, GameContent content)
     {
-        foreach (var (id, f) in FishTemplates.Build(FishingContent.LoadSpecies()))
+        foreach (var (id, f) in FishTemplates.Build(content.species))
         {
             catalog.Register(id, f.Owner);
         }
 
-        var player = PlayerTemplate.Build(FishingContent.LoadTuning(), ProgressionContent.LoadBaseItem(), PlayerId);
+        var player = PlayerTemplate.Build(content.tuning, content.baseItem, PlayerId);
         catalog.Register(PlayerId, player.Owner);
 
         var opponent = new SceneObject(OpponentId);

@@ -1,31 +1,28 @@
 using System.Numerics;
-using Shorecast.Desktop.Showcase;
-using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
-using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Effects;
-using Shorecast.Game.Scenes;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
 using Shorecast.Game.UI;
 using Shorecast.Toolkit.Pooling;
 
-namespace Shorecast.Desktop.Fishing;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
-/// A playable core game in one section of water: the shore and the water around the shipped player, a few fish
-/// of every species kept in stock by the section's spawner, the pull stick and hints on screen.
+/// The practice pond: a playable core game in one section of water: the shore and the water around the player,
+/// a few fish of every loaded species kept in stock by the section's spawner, the pull stick and hints on screen.
 /// </summary>
-internal static class FishingScene
+public static class FishingScene
 {
     // A touch clearer than the game's water, so the pond's fish read from the shore.
     private static readonly Color Water = ShoreDay.Water.WithAlpha(0.88f);
 
-    public static CoreScene Build(World world, string? autoplay)
+    /// <summary>Builds the pond and starts its level; the HUD's cards are the buttons a player taps.</summary>
+    public static (CoreScene scene, TemporaryFishingHud hud) Build(World world, GameContent content)
     {
         PoolsManager.Init();
         ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
@@ -46,27 +43,19 @@ internal static class FishingScene
         Shape(world, "Hill", MeshPrimitives.Sphere(0.5f, 10, 16), hill, new Vector3(-18f, -2f, 62f), new Vector3(34f, 12f, 14f));
         Shape(world, "Hill", MeshPrimitives.Sphere(0.5f, 10, 16), hill, new Vector3(16f, -3f, 70f), new Vector3(40f, 14f, 16f));
 
-        var scene = CoreScene.Build(world, PondCore(), sections: new[] { Pond() });
+        var scene = CoreScene.Build(world, content, PondCore(), sections: new[] { Pond(content.species) });
         var camObj = scene.Camera.Owner;
         var cam = camObj.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         scene.Camera.cam = cam;
 
-        var hud = TemporaryFishingHud.Build(world, scene.Core, standalone: true);
+        var hud = TemporaryFishingHud.Build(world, scene.Core, content.theme, standalone: true);
         var feel = GameFeel.Attach(world, scene.Core, cam);
         GameFeel.AddClickSounds(world);
         PracticeBuoy.Build(world, scene.Core, BuoyPosition, feel.Effects);
-        if (autoplay is not null)
-        {
-            var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
-            bot.core = scene.Core;
-            bot.cardButtons.Add(hud.CatchButton);
-            bot.cardButtons.Add(hud.WonButton);
-            bot.pullWrong = autoplay == "snap";
-        }
         scene.Core.Warmup(0, false);
         scene.Core.Go();
-        return scene;
+        return (scene, hud);
     }
 
     public const string PondId = "section_pond";
@@ -89,9 +78,8 @@ internal static class FishingScene
     };
 
     /// <summary>A section of open water holding every species that is not itself a special version.</summary>
-    private static SectionDef Pond()
+    private static SectionDef Pond(IReadOnlyList<FishSpeciesDef> species)
     {
-        var species = FishingContent.LoadSpecies();
         var specials = species.Select(s => s.specialVersion).Where(s => s.Length > 0).ToHashSet(StringComparer.Ordinal);
         var spawner = new SectionSpawnerDef { fishCount = 7 };
         foreach (var s in species.Where(s => !specials.Contains(s.id)))

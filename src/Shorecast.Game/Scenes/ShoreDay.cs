@@ -2,7 +2,7 @@ using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The daylight look every shore scene starts from (the game, the practice pond, the showcase): one palette,

@@ -6,9 +6,10 @@ using Shorecast.Engine.Physics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
 
-namespace Shorecast.Game.Fishing;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The player's template, assembled from the tuning records: the fisher figure with its throw animation, the
@@ -134,7 +135,7 @@ public static class PlayerTemplate
         var c = new SceneObject("Curve " + desc, root.Transform).AddComponent<CurveUpdate>();
         c.desc = desc;
         c.duration = duration;
-        c.curve = FishingContent.ToCurve(keys, fallback);
+        c.curve = ToCurve(keys, fallback);
         return c;
     }
 
@@ -244,9 +245,9 @@ public static class PlayerTemplate
         hook.lateralPull = ht.lateralPull;
         hook.directionConsideredOk = ht.directionConsideredOk;
         hook.snapAfterDamages = ht.snapAfterDamages;
-        hook.InputYToHealOrDamage = FishingContent.ToCurve(ht.inputYToHealOrDamage, hook.InputYToHealOrDamage);
-        hook.resistanceToHealOrDamage = FishingContent.ToCurve(ht.resistanceToHealOrDamage, hook.resistanceToHealOrDamage);
-        hook.deltaYFromRaw = FishingContent.ToCurve(ht.deltaYFromRaw, hook.deltaYFromRaw);
+        hook.InputYToHealOrDamage = ToCurve(ht.inputYToHealOrDamage, hook.InputYToHealOrDamage);
+        hook.resistanceToHealOrDamage = ToCurve(ht.resistanceToHealOrDamage, hook.resistanceToHealOrDamage);
+        hook.deltaYFromRaw = ToCurve(ht.deltaYFromRaw, hook.deltaYFromRaw);
         hook.snapHealSpeed = ht.snapHealSpeed;
         hook.snapDamageSpeed = ht.snapDamageSpeed;
         hook.snapThreshold = ht.snapThreshold;
@@ -368,4 +369,24 @@ public static class PlayerTemplate
         r.sharedMaterial = material;
         return o;
     }
+
+    /// <summary>A curve straight between the authored points; <paramref name="fallback"/> when there are none.</summary>
+    private static AnimationCurve ToCurve(CurveKey[]? keys, AnimationCurve fallback)
+    {
+        if (keys is null || keys.Length == 0)
+        {
+            return fallback;
+        }
+        var sorted = keys.OrderBy(k => k.time).ToArray();
+        var frames = new Keyframe[sorted.Length];
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            float inT = i > 0 ? Slope(sorted[i - 1], sorted[i]) : 0f;
+            float outT = i + 1 < sorted.Length ? Slope(sorted[i], sorted[i + 1]) : 0f;
+            frames[i] = new Keyframe(sorted[i].time, sorted[i].value, inT, outT);
+        }
+        return new AnimationCurve(frames);
+    }
+
+    private static float Slope(CurveKey a, CurveKey b) => b.time - a.time <= 0f ? 0f : (b.value - a.value) / (b.time - a.time);
 }

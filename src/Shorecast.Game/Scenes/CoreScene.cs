@@ -1,12 +1,13 @@
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
+using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
 using Shorecast.Toolkit.Pooling;
 using Shorecast.Toolkit.Random;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The core game's part of the scene: a root holding the configuration provider and the templates, with the
@@ -19,9 +20,6 @@ public sealed class CoreScene
     {
         Root = root;
     }
-
-    // Read once per run: the records never change while the game runs.
-    private static readonly Lazy<IReadOnlyList<SectionDef>> ShippedSections = new(() => ContentLoader.LoadSections());
 
     public SceneObject Root { get; }
     public TemplateCatalog Templates { get; private set; } = null!;
@@ -36,17 +34,18 @@ public sealed class CoreScene
     public SceneObject DynamicCont { get; private set; } = null!;
 
     /// <summary>
-    /// Builds the core game into <paramref name="world"/>; a seed makes the first level repeatable. Without
-    /// section records the shipped ones are used.
+    /// Builds the core game into <paramref name="world"/> from the loaded <paramref name="content"/>, played by
+    /// <paramref name="def"/>; a seed makes the first level repeatable. Without section records the loaded ones
+    /// are used.
     /// </summary>
-    public static CoreScene Build(World world, CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
+    public static CoreScene Build(World world, GameContent content, CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
     {
         var root = new SceneObject("Core");
         var scene = new CoreScene(root);
         root.AddComponent<CoreDefProvider>().coreDef = def;
         scene.Templates = root.AddComponent<TemplateCatalog>();
-        StandInTemplates.RegisterAll(scene.Templates);
-        SectionTemplates.RegisterAll(scene.Templates, sections ?? ShippedSections.Value);
+        StandInTemplates.RegisterAll(scene.Templates, content);
+        SectionTemplates.RegisterAll(scene.Templates, sections ?? content.sections.Values);
 
         var controllerObj = new SceneObject("CoreController", root.Transform);
         scene.Score = controllerObj.AddComponent<ScoreController>();

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Effects;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
 using Shorecast.Game.Services;
 using Shorecast.Game.UI;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
@@ -36,21 +38,13 @@ public sealed class GameScene
     public TemporaryFishingHud Hud { get; private set; } = null!;
     public GameFeel Feel { get; private set; } = null!;
 
-    /// <summary>Builds from the shipped records; throws <see cref="ContentException"/> when they do not validate.</summary>
-    public static GameScene Build(World world, int? seed = null)
-    {
-        var catalog = new TemplateCatalog();
-        StandInTemplates.RegisterAll(catalog);
-        var content = ContentLoader.Load(catalog.Ids.ToList());
-        return Build(world, content, seed);
-    }
-
+    /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
     public static GameScene Build(World world, GameContent content, int? seed = null)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world);
+        var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
 
-        var core = CoreScene.Build(world, content.core, content.ambiances, seed);
+        var core = CoreScene.Build(world, content, content.core, content.ambiances, seed);
         var cameraObj = core.Camera.Owner;
         cameraObj.Transform.Position = new Vector3(0f, 3.1f, -7.4f);
         cameraObj.Transform.LookAt(new Vector3(0f, 0.3f, 6f));
@@ -65,7 +59,7 @@ public sealed class GameScene
         scene.SavedData = app.AddComponent<SavedDataController>();
         scene.SavedData.clock = world.Clock;
         scene.Upgrades = app.AddComponent<UpgradableController>();
-        scene.Upgrades.def = ProgressionContent.LoadUpgradables();
+        scene.Upgrades.def = content.upgradables;
         scene.Upgrades.savedDataController = scene.SavedData;
         scene.Inventory = app.AddComponent<AppInventoryController>();
         scene.Inventory.savedDataController = scene.SavedData;
@@ -81,8 +75,8 @@ public sealed class GameScene
         world.Add(app);
         app.SetActive(true);
 
-        scene.Overlay = TemporaryOverlay.Build(world, controller);
-        scene.Hud = TemporaryFishingHud.Build(world, core.Core, standalone: false);
+        scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
+        scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.Feel = GameFeel.Attach(world, core.Core, camera, controller);
         GameFeel.AddClickSounds(world);
         return scene;

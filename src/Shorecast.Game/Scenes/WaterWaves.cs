@@ -2,10 +2,10 @@ using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 
-namespace Shorecast.Desktop.Showcase;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>Moves the water grid's vertices in a few slow crossing swells, on the scaled clock.</summary>
-internal sealed class WaterWaves : Behaviour
+public sealed class WaterWaves : Behaviour
 {
     public Mesh? mesh;
     public float amplitude = 0.08f;

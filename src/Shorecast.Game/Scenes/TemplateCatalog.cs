@@ -1,6 +1,6 @@
 using Shorecast.Engine.Scene;
 
-namespace Shorecast.Game.Content;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The templates of a scene by id (the player, the opponent, sections, fish), built by code and named by the

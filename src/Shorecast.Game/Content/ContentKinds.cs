@@ -1,0 +1,50 @@
+using Shorecast.Game.Ambiance;
+using Shorecast.Game.Core;
+using Shorecast.Game.Fishing;
+using Shorecast.Game.Levels;
+using Shorecast.Game.Progression;
+using Shorecast.Game.UI;
+using Shorecast.Toolkit.ABTesting;
+using Shorecast.Toolkit.Version;
+
+namespace Shorecast.Game.Content;
+
+/// <summary>
+/// Every kind of authored record the game reads. Adding a kind is one line here: its file or folder and its
+/// record type (and rules of its own, if any); references and bounds need no code.
+/// </summary>
+public static class ContentKinds
+{
+    public const string CoreName = "Core/core";
+    public const string MetaName = "Core/meta";
+    public const string ProgressionFolder = "Core/Progression";
+    public const string AmbiancesName = "Ambiance/ambiances";
+    public const string SectionsFolder = "Levels";
+    public const string SpeciesName = "Fishing/species";
+    public const string TuningName = "Fishing/tuning";
+    public const string UpgradablesName = "Progression/Upgradables";
+    public const string BaseItemName = "Progression/BaseItem";
+    public const string StatTypesName = "Progression/ItemStatTypes";
+    public const string CohortsName = "Services/ABCohorts";
+    public const string FeaturesName = "Services/ABFeatures";
+    public const string VersionName = "Version";
+    public const string ThemeName = "UI/theme";
+
+    public static readonly IReadOnlyList<ContentKind> All =
+    [
+        ContentKind.File<CoreDef>(CoreName),
+        ContentKind.File<MetaDef>(MetaName),
+        ContentKind.Folder<ProgressionDef>(ProgressionFolder),
+        ContentKind.ListFile<AmbianceDef>(AmbiancesName),
+        ContentKind.Folder<SectionDef>(SectionsFolder),
+        ContentKind.File<FishSpeciesListDef>(SpeciesName, FishingRules.Species),
+        ContentKind.File<FishingTuningDef>(TuningName),
+        ContentKind.File<UpgradableDef>(UpgradablesName, ProgressionRules.Upgradables),
+        ContentKind.File<ItemDef>(BaseItemName, ProgressionRules.BaseItem),
+        ContentKind.File<ItemStatTypesDef>(StatTypesName, ProgressionRules.StatTypes),
+        ContentKind.File<ABCohortsDef>(CohortsName, ServicesRules.Cohorts),
+        ContentKind.File<ABFeaturesDef>(FeaturesName),
+        ContentKind.File<VersionData>(VersionName),
+        ContentKind.File<UiThemeDef>(ThemeName),
+    ];
+}
