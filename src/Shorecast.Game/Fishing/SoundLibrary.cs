@@ -2,18 +2,14 @@ using Shorecast.Engine.Audio;
 
 namespace Shorecast.Game.Fishing;
 
-/// <summary>The fishing sounds, synthesised once: the throw's whoosh, the hook's splash, a hooked fish's churning.</summary>
+/// <summary>The hook's own sounds, synthesised once: the throw's whoosh and a hooked fish's churning.</summary>
 public static class SoundLibrary
 {
     private static AudioClip? _whoosh;
-    private static AudioClip? _splash;
     private static AudioClip? _churn;
 
     /// <summary>Band-limited noise swelling and fading, like a line cutting the air.</summary>
     public static AudioClip Whoosh() => _whoosh ??= Filtered("whoosh", 0.35f, 11, t => MathF.Sin(MathF.PI * Math.Clamp(t / 0.35f, 0f, 1f)), 0.25f, 0.5f);
-
-    /// <summary>A sharp attack with a watery, closing tail.</summary>
-    public static AudioClip Splash() => _splash ??= Filtered("splash", 0.5f, 1234, t => MathF.Min(1f, t / 0.01f) * MathF.Exp(-t * 7f), 0.55f, 0.8f);
 
     /// <summary>A loop of uneven small splashes.</summary>
     public static AudioClip Churn() => _churn ??= Filtered("churn", 1.2f, 99, t => 0.5f + 0.5f * MathF.Sin(t * 23f) * MathF.Sin(t * 7f), 0.35f, 0.5f);

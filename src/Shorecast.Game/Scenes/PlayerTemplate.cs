@@ -8,6 +8,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
+using Shorecast.Toolkit.Audio;
 
 namespace Shorecast.Game.Scenes;
 
@@ -287,15 +288,8 @@ public static class PlayerTemplate
         water.maxParticles = 64;
         hook.waterFx = water;
 
-        var snap = new SceneObject("SnapFx", root.Transform).AddComponent<ParticleSystem>();
-        snap.startColor = Color.FromHex("#FF4A3D");
-        snap.startSize = 0.14f;
-        snap.startSpeed = 4f;
-        snap.startLifetime = 0.6f;
-        snap.spreadAngle = 80f;
-        snap.gravity = 6f;
-        snap.maxParticles = 64;
-        hook.snapFxPrefab = snap;
+        // The line's snap and the hook's splash are the game's effects (crack, shake, sound), played by the
+        // fishing feedback through the effect and sound managers; the hook keeps only its own throw and fight sounds.
 
         var fxObj = new SceneObject("FishFx", root.Transform);
         var fx = fxObj.AddComponent<FishFx>();
@@ -312,7 +306,6 @@ public static class PlayerTemplate
         hook.fishFx = fx;
 
         hook.throwSound = Sound(o, "Throw Sound", SoundLibrary.Whoosh());
-        hook.enterWaterSfx = Sound(o, "Splash Sound", SoundLibrary.Splash());
         var fight = Sound(o, "Fight Sound", SoundLibrary.Churn());
         fight.loop = true;
         fight.volume = 0.35f;
@@ -325,6 +318,7 @@ public static class PlayerTemplate
         var s = new SceneObject(name, o.Transform).AddComponent<AudioSource>();
         s.clip = clip;
         s.volume = 0.6f;
+        s.outputAudioMixerGroup = AudioManager.SfxGroup;
         return s;
     }
 
