@@ -1,11 +1,14 @@
+using System.Numerics;
 using Shorecast.Engine.Audio;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.Time;
+using Shorecast.Engine.UI;
 using Shorecast.Game.Audio;
 using Shorecast.Game.Core;
 using Shorecast.Toolkit.Audio;
 using Shorecast.Toolkit.Effects;
+using Shorecast.Toolkit.Version;
 
 namespace Shorecast.Game.Effects;
 
@@ -30,7 +33,7 @@ public sealed class GameFeel
     /// <summary>Log every moment and the sound and effect it played (the host turns it on).</summary>
     public static bool LogEvents { get; set; }
 
-    public static GameFeel Attach(World world, CoreController core, Camera camera, AppController? app = null)
+    public static GameFeel Attach(World world, CoreController core, Camera camera, AppController? app = null, VersionData? version = null)
     {
         // This scene's managers take the single-instance slots, whatever an earlier world left in them.
         AudioManager.Init();
@@ -78,7 +81,19 @@ public sealed class GameFeel
         core.onGameOver.AddListener(pause.StopGame);
         world.Add(root);
         root.SetActive(true);
+        AddVersionLabel(world, version);
         return feel;
+    }
+
+    /// <summary>The build's version, small in the bottom corner of the screen.</summary>
+    private static void AddVersionLabel(World world, VersionData? version)
+    {
+        var canvas = UiBuild.Canvas(world, "Version", sortingOrder: 50);
+        var rt = UiBuild.Rect("Version", canvas, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(300f, 44f), new Vector2(-160f, 28f));
+        var label = UiBuild.Label(rt, string.Empty, 24f, new Vector4(1f, 1f, 1f, 0.55f), TextAnchor.MiddleRight);
+        var shown = rt.Owner.AddComponent<UIVersionLabel>();
+        shown.label = label;
+        shown.version = version;
     }
 
     /// <summary>Gives every button and toggle already in the scene the click sound.</summary>

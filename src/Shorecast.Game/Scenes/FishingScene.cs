@@ -50,7 +50,7 @@ public static class FishingScene
         scene.Camera.cam = cam;
 
         var hud = TemporaryFishingHud.Build(world, scene.Core, content.theme, standalone: true);
-        var feel = GameFeel.Attach(world, scene.Core, cam);
+        var feel = GameFeel.Attach(world, scene.Core, cam, version: content.version);
         GameFeel.AddClickSounds(world);
         PracticeBuoy.Build(world, scene.Core, BuoyPosition, feel.Effects);
         scene.Core.Warmup(0, false);

@@ -77,7 +77,7 @@ public sealed class GameScene
 
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
-        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller);
+        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version);
         GameFeel.AddClickSounds(world);
         return scene;
     }
