@@ -21,6 +21,8 @@ public class GameAudio : UniqueInstance<GameAudio>
     [NonSerialized] private AudioSource? _menu;
     [NonSerialized] private AudioSource? _fishing;
     [NonSerialized] private GameSounds? _sounds;
+    [NonSerialized] private bool _musicReady;
+    [NonSerialized] private bool _wantFishing;
 
     public AudioManager Manager { get; private set; } = null!;
 
@@ -36,8 +38,8 @@ public class GameAudio : UniqueInstance<GameAudio>
         Manager.listener = listener;
         var click = Owner.AddComponent<ButtonSoundsController>();
         click.clickSound = new SFX(Sounds[GameSounds.ButtonClick]);
-        _menu = Music("Menu Music", Sounds[GameSounds.MenuMusic]);
-        _fishing = Music("Fishing Music", Sounds[GameSounds.FishingMusic]);
+        _menu = Music("Menu Music");
+        _fishing = Music("Fishing Music");
         if (core is not null)
         {
             core.onGameStarted.AddListener(ToFishing);
@@ -55,10 +57,29 @@ public class GameAudio : UniqueInstance<GameAudio>
             bool on = settings.AudioEnabled;
             Manager.Setup(on, on, on);
         }
-        if (Manager.CurrentMusic is null)
+        TryStartMusic();
+    }
+
+    protected override void Update()
+    {
+        if (!_musicReady)
         {
-            Manager.PlayMusic(MenuMusic);
+            TryStartMusic();
         }
+    }
+
+    /// <summary>Starts the music once its loops are made; until then the level plays without it.</summary>
+    private void TryStartMusic()
+    {
+        var task = GameSounds.SharedMusic;
+        if (_musicReady || !task.IsCompletedSuccessfully)
+        {
+            return;
+        }
+        _musicReady = true;
+        MenuMusic.clip = task.Result[GameSounds.MenuMusic];
+        FishingMusic.clip = task.Result[GameSounds.FishingMusic];
+        Manager.PlayMusic(_wantFishing ? FishingMusic : MenuMusic);
     }
 
     protected override void OnDestroy()
@@ -72,14 +93,22 @@ public class GameAudio : UniqueInstance<GameAudio>
         app?.onGameExited.RemoveListener(ToMenu);
     }
 
-    public void ToFishing() => Manager.CrossFadeMusic(FishingMusic, CrossFadeSeconds);
+    public void ToFishing() => FadeTo(fishing: true);
 
-    public void ToMenu() => Manager.CrossFadeMusic(MenuMusic, CrossFadeSeconds);
+    public void ToMenu() => FadeTo(fishing: false);
 
-    private AudioSource Music(string name, AudioClip clip)
+    private void FadeTo(bool fishing)
+    {
+        _wantFishing = fishing;
+        if (_musicReady)
+        {
+            Manager.CrossFadeMusic(fishing ? FishingMusic : MenuMusic, CrossFadeSeconds);
+        }
+    }
+
+    private AudioSource Music(string name)
     {
         var s = new SceneObject(name, Transform).AddComponent<AudioSource>();
-        s.clip = clip;
         s.loop = true;
         s.outputAudioMixerGroup = AudioManager.MusicGroup;
         return s;

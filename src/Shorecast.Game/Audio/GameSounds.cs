@@ -36,26 +36,36 @@ public sealed class GameSounds
 
     public AudioClip this[string name] => Clips[name];
 
-    private static readonly Lazy<GameSounds> SharedSet = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<GameSounds> SharedEffectsSet = new(CreateEffects, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Task<GameSounds>> SharedMusicSet = new(() => Task.Run(CreateMusic), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The short effects of the process, made at once: clips are read-only, so every world shares them.</summary>
+    public static GameSounds Shared => SharedEffectsSet.Value;
 
     /// <summary>
-    /// The one set of the process: clips are read-only, so every world shares them. Synthesis takes a moment;
-    /// <see cref="Preload"/> starts it off the main thread while the window opens.
+    /// The two music loops, synthesised off the main thread (they take a moment), shared by every world. The game
+    /// starts its music when they are ready.
     /// </summary>
-    public static GameSounds Shared => SharedSet.Value;
+    public static Task<GameSounds> SharedMusic => SharedMusicSet.Value;
 
-    public static void Preload() => ThreadPool.QueueUserWorkItem(_ => _ = SharedSet.Value);
-
-    public static GameSounds Create()
+    /// <summary>Starts making the sounds while the window opens.</summary>
+    public static void Preload()
     {
-        var list = new[]
-        {
-            CreateButtonClick(), CreateCoinTick(), CreateCoinsCollected(), CreatePurchase(), CreateUpgrade(),
-            CreateBoxOpenKnown(), CreateBoxOpenNew(), CreateReelLoop(), CreateLineSnap(), CreateVictory(), CreateLose(),
-            CreateOpponentFound(), CreateSplash(), CreateMenuMusic(), CreateFishingMusic(),
-        };
-        return new GameSounds(list.ToDictionary(c => c.name, StringComparer.Ordinal));
+        _ = SharedMusic;
+        ThreadPool.QueueUserWorkItem(_ => _ = SharedEffectsSet.Value);
     }
+
+    public static GameSounds CreateEffects() => From(
+        CreateButtonClick(), CreateCoinTick(), CreateCoinsCollected(), CreatePurchase(), CreateUpgrade(),
+        CreateBoxOpenKnown(), CreateBoxOpenNew(), CreateReelLoop(), CreateLineSnap(), CreateVictory(), CreateLose(),
+        CreateOpponentFound(), CreateSplash());
+
+    public static GameSounds CreateMusic() => From(CreateMenuMusic(), CreateFishingMusic());
+
+    private static GameSounds From(params AudioClip[] clips) => new(clips.ToDictionary(c => c.name, StringComparer.Ordinal));
+
+    /// <summary>Every clip and loop, made now on this thread (for exporting and checking them).</summary>
+    public static GameSounds Create() => new(CreateEffects().Clips.Concat(CreateMusic().Clips).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal));
 
     /// <summary>A soft wooden tap: a short mallet note with a breath of noise on the attack.</summary>
     public static AudioClip CreateButtonClick()

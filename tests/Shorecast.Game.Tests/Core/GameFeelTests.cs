@@ -15,7 +15,7 @@ public class GameFeelTests
     [Fact]
     public void Every_sound_is_made_clean_named_after_its_event_and_every_loop_is_seamless()
     {
-        var sounds = GameSounds.Shared;
+        var sounds = GameSounds.Create();
         Assert.Equal(15, sounds.Clips.Count);
         foreach (var (name, clip) in sounds.Clips)
         {
@@ -31,8 +31,10 @@ public class GameFeelTests
     }
 
     [Fact]
-    public void The_music_cross_fades_to_fishing_when_a_level_starts_and_the_sound_switch_silences_every_channel_at_once()
+    public async Task The_music_cross_fades_to_fishing_when_a_level_starts_and_the_sound_switch_silences_every_channel_at_once()
     {
+        // The loops are made off the main thread; the music starts once they are ready.
+        await GameSounds.SharedMusic;
         var g = new GameSceneFixture();
         g.Host.Step();
         var audio = g.Scene.Feel.Audio;
