@@ -8,7 +8,7 @@ internal static class Program
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing] | " + Audio.SoundExport.Switch + " DIR";
+    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing] [--section ID] [--show-positions] | --bake-positions SECTION | " + Audio.SoundExport.Switch + " DIR";
 
     private static int Main(string[] args)
     {
@@ -21,11 +21,16 @@ internal static class Program
         {
             return Audio.SoundExport.Run(soundDir, Console.Out);
         }
+        if (args is [PositionsBakeCommand.Switch, var bakeId])
+        {
+            return PositionsBakeCommand.Run(bakeId);
+        }
         if (args is ["--fishing", .. var fishingArgs])
         {
             return Fishing.FishingLauncher.Run(fishingArgs);
         }
-        var options = LaunchOptions.Parse(GameLauncher.TakeShowcaseSwitch(args), out var error);
+        var rest = SectionPreview.Take(args, out var section, out bool dots, out var error);
+        var options = rest is null ? null : LaunchOptions.Parse(GameLauncher.TakeShowcaseSwitch(rest), out error);
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");
@@ -43,6 +48,8 @@ internal static class Program
             Console.Error.WriteLine($"error: cannot open a window: {problem}; run under a desktop session or xvfb-run -a");
             return ExitNoDisplay;
         }
+        GameLauncher.PreviewSection = section;
+        GameLauncher.PreviewDots = dots;
         return DesktopHost.Run(options);
     }
 }

@@ -123,20 +123,12 @@ public class WindowTests
         RequireDisplay();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 7);
         ShowcaseScene.Build(host.World, withSound: false);
-        int overlays = 0;
-        var ui = host.DrawOverlay;
-        Assert.NotNull(ui);
-        host.DrawOverlay = () =>
-        {
-            ui();
-            overlays++;
-        };
         for (int i = 0; i < 5; i++)
         {
             host.Frame(1f / 60f);
         }
         Assert.True(host.Renderer.ShaderReady);
-        Assert.Equal(5, overlays);
+        Assert.Equal(5, host.Renderer.UiFramesDrawn);
         Assert.True(host.Renderer.MeshDraws > 20, $"{host.Renderer.MeshDraws} meshes drawn");
         Assert.Equal((540, 960), (host.World.Input.ScreenWidth, host.World.Input.ScreenHeight));
         host.World.Quit();

@@ -9,13 +9,12 @@ using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using EngineTexture = Shorecast.Engine.Rendering.Texture;
 
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame loop: input into the world, the world's tick (which renders every camera), the UI
-/// overlay, presentation. Frame deltas are clamped so a stall or a minimised window never arrives as one huge step.
+/// The window and its frame loop: input into the world, the world's tick (which renders every camera and then the
+/// UI), presentation. Frame deltas are clamped so a stall or a minimised window never arrives as one huge step.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -38,7 +37,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenRumbleHaptics _haptics = new();
     private readonly WindowEvents _window = new();
-    private readonly UiRenderer _ui;
     private bool _showStats;
     private bool _firstFrameLogged;
     private bool _disposed;
@@ -55,24 +53,19 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
         FontLibrary.Load();
-        _ui = new UiRenderer();
 
         Renderer = new RaylibRenderer();
-        // Render textures (3D fish behind UI icons) live in the 3D renderer; GL stores them bottom-up.
-        _ui.TextureResolver = handle => handle is EngineTexture t && Renderer.Textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
         Renderer.CameraJitter = _haptics.Offset;
 
-        World = new World(randomSeed);
-        World.Renderer = Renderer;
-        World.Audio = _audio;
-        World.Haptics = _haptics;
+        var services = new HostServices { Audio = _audio, Haptics = _haptics };
         // Real font metrics from the first frame on, so the first layout and raycasts match what is drawn.
         if (FontLibrary.Measurer is { } measurer)
         {
-            World.TextMeasurer = measurer;
+            services.TextMeasurer = measurer;
         }
-        DrawOverlay = () => _ui.Draw(World);
+        World = new World(randomSeed, services);
+        World.Renderer = Renderer;
         UpdateScreenSize();
     }
 
@@ -81,12 +74,6 @@ internal sealed class DesktopHost : IDisposable
     public RaylibRenderer Renderer { get; }
 
     public RaylibAudioBackend Audio => _audio;
-
-    /// <summary>
-    /// Draws over the 3D picture, once per frame, after every camera and before presentation. Set to the world's UI
-    /// drawing at creation; a replacement that still wants the UI calls the previous value.
-    /// </summary>
-    public Action? DrawOverlay { get; set; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -134,9 +121,8 @@ internal sealed class DesktopHost : IDisposable
         _haptics.Advance(dt);
 
         Raylib.BeginDrawing();
+        // The tick renders every camera and, at the renderer's end of frame, the UI.
         World.Tick(dt);
-        // UI overlay is drawn here: after the 3D pass, before the frame is presented.
-        DrawOverlay?.Invoke();
         if (_showStats)
         {
             Raylib.DrawFPS(8, 8);

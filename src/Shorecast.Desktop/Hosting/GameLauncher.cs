@@ -16,6 +16,12 @@ internal static class GameLauncher
 
     public static bool Showcase { get; set; }
 
+    /// <summary>Developer preview: the level is this section alone.</summary>
+    public static string? PreviewSection { get; set; }
+
+    /// <summary>Developer preview: the scenery positions start shown.</summary>
+    public static bool PreviewDots { get; set; }
+
     /// <summary>Takes <see cref="ShowcaseSwitch"/> out of <paramref name="args"/>; the rest go to the launch options.</summary>
     public static string[] TakeShowcaseSwitch(string[] args)
     {
@@ -35,7 +41,7 @@ internal static class GameLauncher
             return;
         }
         DataPaths.EnsureDataDirectory();
-        host.World.Prefs = PreferenceStore.OpenDefault();
+        host.World.Services.Prefs = PreferenceStore.OpenDefault();
         if (LoadContent(host) is not { } content)
         {
             return;
@@ -44,6 +50,14 @@ internal static class GameLauncher
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        if (PreviewSection is not null || PreviewDots)
+        {
+            var preview = host.World.CreateObject("SectionPreview", active: false).AddComponent<SectionPreview>();
+            preview.core = scene.Core.Core;
+            preview.section = PreviewSection;
+            preview.showPositions = PreviewDots;
+            preview.Owner.SetActive(true);
+        }
         if (autoplay is not null)
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();

@@ -35,11 +35,6 @@ public sealed class GameFeel
 
     public static GameFeel Attach(World world, CoreController core, Camera camera, AppController? app = null, VersionData? version = null)
     {
-        // This scene's managers take the single-instance slots, whatever an earlier world left in them.
-        AudioManager.Init();
-        ButtonSoundsController.Init();
-        GameAudio.Init();
-        RatingManager.Init();
         var camObj = camera.Owner;
         var listener = camObj.GetComponent<AudioListener>() ?? camObj.AddComponent<AudioListener>();
         var shaker = camObj.GetComponent<FXCamShake>() ?? camObj.AddComponent<FXCamShake>();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 
@@ -34,9 +33,18 @@ public static class VibrationManager
         public VibrationType lastVibrationType = VibrationType.SMALL;
     }
 
-    private static readonly ConditionalWeakTable<World, State> States = new();
+    private static State? Current => World.Current is { } w ? StateOf(w) : null;
 
-    private static State? Current => World.Current is { } w ? States.GetOrCreateValue(w) : null;
+    private static State StateOf(World w)
+    {
+        var s = w.Instances.Get<State>();
+        if (s is null)
+        {
+            s = new State();
+            w.Instances.Set(s);
+        }
+        return s;
+    }
 
     public static bool Enabled
     {

@@ -16,20 +16,41 @@ public class FXAnimatorTrigger : Behaviour
     public string id = string.Empty;
     public Animator? animator;
 
-    [ThreadStatic] private static List<FXAnimatorTrigger>? camAnimList;
+    /// <summary>The enabled triggers of a world.</summary>
+    private sealed class Registry
+    {
+        public readonly List<FXAnimatorTrigger> triggers = new();
+    }
 
-    public static IReadOnlyList<FXAnimatorTrigger> CamAnimList => camAnimList ??= new();
+    private static List<FXAnimatorTrigger>? ListOf(World? w)
+    {
+        if (w is null)
+        {
+            return null;
+        }
+        var r = w.Instances.Get<Registry>();
+        if (r is null)
+        {
+            r = new Registry();
+            w.Instances.Set(r);
+        }
+        return r.triggers;
+    }
+
+    /// <summary>The enabled triggers of the current world.</summary>
+    public static IReadOnlyList<FXAnimatorTrigger> CamAnimList => ListOf(World.Current) ?? [];
 
     protected override void Awake() => animator ??= GetComponent<Animator>();
 
-    protected override void OnEnable() => (camAnimList ??= new()).Add(this);
+    protected override void OnEnable() => ListOf(World)?.Add(this);
 
-    protected override void OnDisable() => camAnimList?.Remove(this);
+    protected override void OnDisable() => ListOf(World)?.Remove(this);
 
     public void Trigger(string trigger) => animator?.SetTrigger(trigger);
 
     public static void TriggerAll(IReadOnlyList<TriggerData>? triggerDataList)
     {
+        var camAnimList = ListOf(World.Current);
         if (triggerDataList is null || camAnimList is null)
         {
             return;

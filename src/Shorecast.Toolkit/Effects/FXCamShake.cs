@@ -24,16 +24,48 @@ public class FXCamShake : Behaviour
     [NonSerialized] private Camera? _camera;
     [NonSerialized] private bool _offsetApplied;
 
-    [ThreadStatic] private static List<FXCamShake>? camShakeList;
-    [ThreadStatic] private static SeededRandom? _random;
+    /// <summary>The enabled shakers of a world and the generator of their draws.</summary>
+    private sealed class Registry
+    {
+        public readonly List<FXCamShake> shakers = new();
+        public SeededRandom? random;
+    }
 
-    public static IReadOnlyList<FXCamShake> CamShakeList => camShakeList ??= new();
+    private static Registry? Current => World.Current is { } w ? RegistryOf(w) : null;
 
-    /// <summary>The draws of every shake; seeded from the world's random source when first needed.</summary>
+    private static Registry RegistryOf(World w)
+    {
+        var r = w.Instances.Get<Registry>();
+        if (r is null)
+        {
+            r = new Registry();
+            w.Instances.Set(r);
+        }
+        return r;
+    }
+
+    /// <summary>The enabled shakers of the current world.</summary>
+    public static IReadOnlyList<FXCamShake> CamShakeList => Current?.shakers ?? [];
+
+    /// <summary>The draws of every shake of the current world; seeded from the world's random source when first needed.</summary>
     public static SeededRandom random
     {
-        get => _random ??= new SeededRandom((int)(World.Current?.Random.NextUInt() ?? 1u));
-        set => _random = value;
+        get
+        {
+            var r = Current;
+            if (r is null)
+            {
+                return new SeededRandom(1);
+            }
+            return r.random ??= new SeededRandom((int)World.Current!.Random.NextUInt());
+        }
+        set
+        {
+            if (Current is { } r)
+            {
+                r.random = value;
+            }
+        }
     }
 
     public bool Shaking => shaking;
@@ -44,7 +76,10 @@ public class FXCamShake : Behaviour
 
     protected override void OnEnable()
     {
-        (camShakeList ??= new()).Add(this);
+        if (World is { } w)
+        {
+            RegistryOf(w).shakers.Add(this);
+        }
         _camera = GetComponent<Camera>();
         if (_camera is not null)
         {
@@ -55,7 +90,10 @@ public class FXCamShake : Behaviour
 
     protected override void OnDisable()
     {
-        camShakeList?.Remove(this);
+        if (World is { } w)
+        {
+            RegistryOf(w).shakers.Remove(this);
+        }
         if (_camera is not null)
         {
             _camera.PreRender -= BeforeRender;
@@ -66,11 +104,11 @@ public class FXCamShake : Behaviour
     /// <summary>Starts <paramref name="def"/> on every enabled shaker whose id is <paramref name="targetId"/>.</summary>
     public static void Shake(string targetId, FXCamShakeDef def)
     {
-        if (camShakeList is null)
+        if (Current is not { } r)
         {
             return;
         }
-        foreach (var s in camShakeList.ToArray())
+        foreach (var s in r.shakers.ToArray())
         {
             if (string.Equals(s.id, targetId, StringComparison.Ordinal))
             {

@@ -17,11 +17,9 @@ internal sealed class ServicesScene
 {
     public ServicesScene(ABFeaturesDef features, ABCohortsDef? cohorts = null, PreferenceStore? prefs = null)
     {
-        ABFeaturesController.Init();
-        MetaQuill.Init();
         if (prefs is not null)
         {
-            Host.World.Prefs = prefs;
+            Host.World.Services.Prefs = prefs;
         }
         Facade = ServicesContent.CreateServices(Host.World, cohorts ?? new ABCohortsDef { cohortPercentageChance = 1f }, features);
         Adapter.Ads = Ads;

@@ -14,8 +14,6 @@ public class AudioManagerTests
     {
         public Scene()
         {
-            AudioManager.Init();
-            ButtonSoundsController.Init();
             Listener = Host.World.CreateObject("Camera").AddComponent<AudioListener>();
             var o = new SceneObject("Audio");
             o.SetActive(false);

@@ -144,7 +144,6 @@ public class EffectsTests
     public void A_pooled_effect_plays_its_whole_bundle_and_goes_back_to_its_pool_after_its_delay_every_time()
     {
         var host = new HeadlessHost(frameDelta: 0.1f);
-        PoolsManager.Init();
         host.World.CreateObject("Pools").AddComponent<PoolsManager>();
         var cam = Cam(host.World, FXCamShake.MainId, Vector3.Zero);
         var template = new SceneObject("FX_Test");
@@ -206,7 +205,6 @@ public class EffectsTests
     public void The_desktop_has_no_store_page_so_rating_answers_false_and_says_why()
     {
         var host = new HeadlessHost();
-        RatingManager.Init();
         using var log = Log.Capture();
         Assert.False(RatingManager.TryOpenRating());
         Assert.True(log.Contains(LogLevel.Info, "TryOpenRating but there is not RatingManager instance in the scene."));
