@@ -9,5 +9,9 @@ if (args.Length > 0 && args[0] == "sections")
 {
     return Shorecast.Bench.SectionBuildBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "coin-credit")
+{
+    return Shorecast.Bench.CoinCreditBench.Run(args[1..]);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -5,37 +5,31 @@ namespace Shorecast.Desktop;
 
 internal static class Program
 {
+    public const int ExitAlreadyRunning = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing] [--section ID] [--show-positions] | --bake-positions SECTION | " + Audio.SoundExport.Switch + " DIR";
-
     private static int Main(string[] args)
     {
-        if (args is ["--help"] or ["-h"])
-        {
-            Console.WriteLine(FullUsage);
-            return 0;
-        }
-        if (args is [Audio.SoundExport.Switch, var soundDir])
-        {
-            return Audio.SoundExport.Run(soundDir, Console.Out);
-        }
-        if (args is [PositionsBakeCommand.Switch, var bakeId])
-        {
-            return PositionsBakeCommand.Run(bakeId);
-        }
-        if (args is ["--fishing", .. var fishingArgs])
-        {
-            return Fishing.FishingLauncher.Run(fishingArgs);
-        }
-        var rest = SectionPreview.Take(args, out var section, out bool dots, out var error);
-        var options = rest is null ? null : LaunchOptions.Parse(GameLauncher.TakeShowcaseSwitch(rest), out error);
+        var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(FullUsage);
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.BakeSection is not null)
+        {
+            return PositionsBakeCommand.Run(options.BakeSection);
+        }
+        if (options.ExportSoundsDir is not null)
+        {
+            return Audio.SoundExport.Run(options.ExportSoundsDir, Console.Out);
         }
         if (options.CheckContent)
         {
@@ -48,8 +42,6 @@ internal static class Program
             Console.Error.WriteLine($"error: cannot open a window: {problem}; run under a desktop session or xvfb-run -a");
             return ExitNoDisplay;
         }
-        GameLauncher.PreviewSection = section;
-        GameLauncher.PreviewDots = dots;
         return DesktopHost.Run(options);
     }
 }

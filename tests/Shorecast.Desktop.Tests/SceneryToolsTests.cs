@@ -54,21 +54,23 @@ public sealed class SceneryToolsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { "--section", "section_bay", "--frames", "5" }, "section_bay", false, new[] { "--frames", "5" })]
-    [InlineData(new[] { "--show-positions" }, null, true, new string[0])]
-    [InlineData(new[] { "--frames", "3", "--show-positions", "--section", "section_lilypond" }, "section_lilypond", true, new[] { "--frames", "3" })]
-    public void Preview_options_are_taken_out_before_the_launch_options(string[] args, string? section, bool dots, string[] rest)
+    [InlineData(new[] { "--section", "section_bay", "--frames", "5" }, "section_bay", false, 5)]
+    [InlineData(new[] { "--show-positions" }, null, true, null)]
+    [InlineData(new[] { "--frames", "3", "--show-positions", "--section", "section_lilypond" }, "section_lilypond", true, 3)]
+    public void Preview_options_are_read_with_the_other_launch_options(string[] args, string? section, bool dots, int? frames)
     {
-        Assert.Equal(rest, SectionPreview.Take(args, out var s, out bool d, out var error));
+        var o = LaunchOptions.Parse(args, out var error);
         Assert.Null(error);
-        Assert.Equal(section, s);
-        Assert.Equal(dots, d);
+        Assert.NotNull(o);
+        Assert.Equal(section, o.PreviewSection);
+        Assert.Equal(dots, o.ShowPositions);
+        Assert.Equal(frames, o.Frames);
     }
 
     [Fact]
     public void A_section_switch_without_an_id_is_refused()
     {
-        Assert.Null(SectionPreview.Take(["--section", "--frames", "3"], out _, out _, out var error));
+        Assert.Null(LaunchOptions.Parse(["--section", "--frames", "3"], out var error));
         Assert.Equal("--section needs a section id", error);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shorecast.Desktop.Audio;
 using Shorecast.Desktop.Platform;
@@ -75,19 +76,36 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibAudioBackend Audio => _audio;
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || Volatile.Read(ref _terminateRequested);
+
+    // A polite kill (the session ending, a service manager) closes like the window's close button: saves drain first.
+    private static bool _terminateRequested;
 
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Runs the showcase until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
+    /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
-        Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
+        var dataDir = DataPaths.DataDirectory;
+        // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
+        if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"error: Shorecast is already running with this data directory ({dataDir}).");
+            return Program.ExitAlreadyRunning;
+        }
+        using var held = dataLock;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            Volatile.Write(ref _terminateRequested, true);
+        });
+        Log.OpenFile(Path.Combine(dataDir, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
+        string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options.Autoplay);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
+        GameLauncher.BuildScene(host, options);
         int shotFailures = 0;
         while (true)
         {

@@ -37,6 +37,7 @@ public sealed class GameScene
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
     public GameFeel Feel { get; private set; } = null!;
+    public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
     /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
     public static GameScene Build(World world, GameContent content, int? seed = null)
@@ -77,6 +78,7 @@ public sealed class GameScene
 
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
+        scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
         scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version);
         GameFeel.AddClickSounds(world);
         return scene;
