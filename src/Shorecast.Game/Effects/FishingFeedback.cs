@@ -167,9 +167,10 @@ public class FishingFeedback : Behaviour
 
     private void OnWon()
     {
-        var cam = Shorecast.Engine.Rendering.Camera.main;
-        // In front of the camera, so the confetti rains over the whole view.
-        var at = cam is not null ? cam.Transform.Position + cam.Transform.Forward * 4f + new System.Numerics.Vector3(0f, -1.5f, 0f) : Transform.Position;
+        // Over the water just in front of the fisher, where the resting camera looks: the camera may still be
+        // moving back from the catch, and particles stay where they were emitted.
+        var player = core?.CurrentPlayer;
+        var at = (player is not null ? player.Transform.Position : Transform.Position) + new System.Numerics.Vector3(0f, 1.2f, 4.5f);
         Moment("level won", GameSounds.Victory, effects?.Confetti.PlayAt(at));
     }
 

@@ -54,7 +54,8 @@ public static class PracticeBuoy
         probe.target = target;
 
         // The gauge over the buoy: a dark pill with the hit points and a bar.
-        var canvas = UiBuild.Canvas(world, "Buoy Gauge", sortingOrder: 5);
+        // Under the HUD and its cards.
+        var canvas = UiBuild.Canvas(world, "Buoy Gauge", sortingOrder: -5);
         var panel = UiBuild.Centered("Panel", canvas, new Vector2(150f, 74f));
         UiBuild.Image(panel, new Vector4(0.08f, 0.12f, 0.16f, 0.72f), cornerRadius: 16f);
         var align = panel.Owner.AddComponent<UIAlignToWorldTarget>();
