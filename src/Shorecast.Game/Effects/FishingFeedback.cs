@@ -21,6 +21,9 @@ public class FishingFeedback : Behaviour
     public const float CoinStreakWindow = 1.5f;
 
     public CoreController? core;
+
+    /// <summary>Upgrades bought make the upgrade chime; none in a scene without progression.</summary>
+    public Shorecast.Game.Progression.UpgradableController? upgrades;
     public GameEffects? effects;
     public GameSounds? sounds;
 
@@ -50,7 +53,12 @@ public class FishingFeedback : Behaviour
             core.onGameWon.AddListener(OnWon);
             core.onGameOver.AddListener(OnLost);
             core.currenciesController.onWinCurrencies += OnCoins;
+            core.onGameStarted.AddListener(OnStarted);
             _subscribed = true;
+        }
+        if (upgrades is not null)
+        {
+            upgrades.onUpgrade += OnUpgrade;
         }
     }
 
@@ -63,6 +71,31 @@ public class FishingFeedback : Behaviour
             core.onGameWon.RemoveListener(OnWon);
             core.onGameOver.RemoveListener(OnLost);
             core.currenciesController.onWinCurrencies -= OnCoins;
+            core.onGameStarted.RemoveListener(OnStarted);
+        }
+        if (upgrades is not null)
+        {
+            upgrades.onUpgrade -= OnUpgrade;
+        }
+    }
+
+    private void OnStarted()
+    {
+        if (core is { PvpMode: true } && sounds is not null)
+        {
+            new SFX(sounds[GameSounds.OpponentFound]).Play(Transform);
+            VibrationManager.Vibrate(VibrationManager.VibrationType.SMALL);
+            Moment("duel starts, opponent found", GameSounds.OpponentFound, null);
+        }
+    }
+
+    private void OnUpgrade(Shorecast.Game.Persistence.SavedDataTUType type)
+    {
+        if (sounds is not null)
+        {
+            new SFX(sounds[GameSounds.Upgrade]).Play(Transform);
+            VibrationManager.Vibrate(VibrationManager.VibrationType.MEDIUM);
+            Moment($"upgrade {type} bought", GameSounds.Upgrade, null);
         }
     }
 

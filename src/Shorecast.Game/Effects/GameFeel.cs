@@ -33,7 +33,7 @@ public sealed class GameFeel
     /// <summary>Log every moment and the sound and effect it played (the host turns it on).</summary>
     public static bool LogEvents { get; set; }
 
-    public static GameFeel Attach(World world, CoreController core, Camera camera, AppController? app = null, VersionData? version = null)
+    public static GameFeel Attach(World world, CoreController core, Camera camera, AppController? app = null, VersionData? version = null, Progression.UpgradableController? upgrades = null)
     {
         var camObj = camera.Owner;
         var listener = camObj.GetComponent<AudioListener>() ?? camObj.AddComponent<AudioListener>();
@@ -49,6 +49,7 @@ public sealed class GameFeel
         var effects = GameEffects.Create(sounds);
         var feedback = root.AddComponent<FishingFeedback>();
         feedback.core = core;
+        feedback.upgrades = upgrades;
         feedback.effects = effects;
         feedback.sounds = sounds;
         feedback.logEvents = LogEvents;

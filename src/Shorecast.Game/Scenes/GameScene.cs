@@ -79,7 +79,7 @@ public sealed class GameScene
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
-        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version);
+        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
         GameFeel.AddClickSounds(world);
         return scene;
     }
