@@ -288,8 +288,18 @@ public static class PlayerTemplate
         water.maxParticles = 64;
         hook.waterFx = water;
 
-        // The line's snap and the hook's splash are the game's effects (crack, shake, sound), played by the
-        // fishing feedback through the effect and sound managers; the hook keeps only its own throw and fight sounds.
+        // The hook's own burst where the line gave way; the snap's sound, crack, shake and vibration are the
+        // game's snap effect, played by the fishing feedback through the effect manager.
+        var snap = new SceneObject("SnapFx", root.Transform).AddComponent<ParticleSystem>();
+        snap.startColor = Color.FromHex("#FF4A3D");
+        snap.startSize = 0.14f;
+        snap.startSpeed = 4f;
+        snap.startLifetime = 0.6f;
+        snap.spreadAngle = 80f;
+        snap.gravity = 6f;
+        snap.maxParticles = 64;
+        hook.snapFxPrefab = snap;
+        hook.Owner.AddComponent<HookSnapFx>().hook = hook;
 
         var fxObj = new SceneObject("FishFx", root.Transform);
         var fx = fxObj.AddComponent<FishFx>();
@@ -302,6 +312,8 @@ public static class PlayerTemplate
         splash.gravity = 9f;
         splash.emissionRate = 18f;
         splash.maxParticles = 96;
+        // The spray takes the ambiance's water colour, so a night splash is not a daylight one.
+        fxObj.AddComponent<Ambiance.AmbiantParticleColor>().id = "water";
         fx.systems = [splash];
         hook.fishFx = fx;
 
