@@ -23,6 +23,9 @@ internal sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 960;
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Set to 1 to log each game moment with the sound and effect it played.</summary>
+    public const string SoundLogVariable = "SHORECAST_LOG_SOUNDS";
+
     /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen.</summary>
     public static readonly IReadOnlyList<Key> PlayerKeys = [Key.Back, Key.F11];
 
@@ -44,6 +47,9 @@ internal sealed class DesktopHost : IDisposable
 
     public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0)
     {
+        // The game's sounds are synthesised while the window opens.
+        Game.Audio.GameSounds.Preload();
+        Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
