@@ -11,6 +11,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot", "a.PNG" }, null, true)]
     [InlineData(new[] { "--autoplay", "good", "--frames", "9" }, 9, false)]
     [InlineData(new[] { "--check-content" }, null, false)]
+    [InlineData(new[] { "--export-sounds", "sounds" }, null, false)]
     public void Accepted_command_lines(string[] args, int? frames, bool shot)
     {
         var o = LaunchOptions.Parse(args, out var error);
@@ -19,6 +20,7 @@ public class LaunchOptionsTests
         Assert.Equal(frames, o.Frames);
         Assert.Equal(shot, o.ScreenshotPath is not null);
         Assert.Equal(args.Contains("--check-content"), o.CheckContent);
+        Assert.Equal(args.Contains("--export-sounds"), o.ExportSoundsDir is not null && Path.IsPathRooted(o.ExportSoundsDir));
         if (shot)
         {
             Assert.True(Path.IsPathRooted(o.ScreenshotPath));
@@ -34,6 +36,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs")]
     [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot needs")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--export-sounds" }, "--export-sounds needs a directory")]
+    [InlineData(new[] { "--export-sounds", "--frames", "3" }, "--export-sounds needs a directory")]
     [InlineData(new[] { "--autoplay" }, "--autoplay needs")]
     [InlineData(new[] { "--autoplay", "bad" }, "--autoplay needs")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]

@@ -4,6 +4,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Effects;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
@@ -37,6 +38,8 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public GameFeel Feel { get; private set; } = null!;
+    public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
     public GameMenus Menus { get; private set; } = null!;
 
@@ -84,6 +87,8 @@ public sealed class GameScene
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
         scene.Menus = GameMenus.Build(world, controller, content);
+        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
+        GameFeel.AddClickSounds(world);
         return scene;
     }
 

@@ -59,7 +59,7 @@ public class GameLoopTests
         var f = new GameSceneFixture();
         f.Host.Step();
         long before = f.Scene.Inventory.GetCurrencies();
-        Assert.True(f.Overlay.CatchAFish());
+        Assert.True(f.Scene.Debug.Catch());
         f.Host.Step(2);
         Assert.True(f.Overlay.fishCard!.ActiveSelf);
         long onCard = GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY);
@@ -105,7 +105,7 @@ public class GameLoopTests
         using var dir = new TempDir();
         var f = new GameSceneFixture();
         f.Host.Step();
-        Assert.True(f.Overlay.CatchAFish());
+        Assert.True(f.Scene.Debug.Catch());
         f.Host.Step(2);
         var labels = f.Host.World.FindAll<Shorecast.Engine.UI.Label>(includeInactive: true);
         string Shown() => string.Join("\n", labels.Where(l => l.Owner.ActiveInHierarchy).Select(l => l.text));
