@@ -94,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
         bool smoke = options.Frames is not null;
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options.Autoplay);
+        GameLauncher.BuildScene(host, options.Autoplay, options.Ads);
         int shotFailures = 0;
         while (true)
         {

@@ -3,6 +3,7 @@ using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
 using Shorecast.Game.Scenes;
+using Shorecast.Game.Services;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -23,8 +24,45 @@ internal static class GameLauncher
         return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
     }
 
+    public const string AdsVariable = "SHORECAST_ADS";
+    public const string AdsFillVariable = "SHORECAST_ADS_FILL";
+    public const string AdsDelayVariable = "SHORECAST_ADS_DELAY";
+
+#if DEBUG
+    public const bool DeveloperBuild = true;
+#else
+    public const bool DeveloperBuild = false;
+#endif
+
+    /// <summary>
+    /// The stand-in ad network's settings: <see cref="AdsVariable"/> (as <c>--ads</c>), then the single-value
+    /// variables, then <c>--ads</c>, each over the one before. A faulty variable is logged and left out.
+    /// </summary>
+    public static ZivStandInSettings AdsSettings(string? adsOption, Func<string, string?> environment)
+    {
+        var s = ZivStandInSettings.Default;
+        foreach (var (name, text) in new[]
+        {
+            (AdsVariable, environment(AdsVariable)),
+            (AdsFillVariable, environment(AdsFillVariable) is { } fill ? "fill=" + fill : null),
+            (AdsDelayVariable, environment(AdsDelayVariable) is { } delay ? "delay=" + delay : null),
+            ("--ads", adsOption),
+        })
+        {
+            if (ZivStandInSettings.Parse(text, s, out var error) is { } next)
+            {
+                s = next;
+            }
+            else
+            {
+                Log.Warning($"{name} ignored: {error}");
+            }
+        }
+        return s;
+    }
+
     /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null)
+    public static void BuildScene(DesktopHost host, string? autoplay = null, string? ads = null)
     {
         if (Showcase)
         {
@@ -40,7 +78,7 @@ internal static class GameLauncher
         {
             return;
         }
-        var scene = GameScene.Build(host.World, content);
+        var scene = GameScene.Build(host.World, content, ads: AdsSettings(ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild);
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;

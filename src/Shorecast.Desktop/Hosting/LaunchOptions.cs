@@ -3,11 +3,12 @@ namespace Shorecast.Desktop.Hosting;
 /// <summary>
 /// Command line of the desktop program: <c>--frames N</c>, <c>--screenshot PATH</c> and the developer option
 /// <c>--autoplay good|snap</c> (the scene plays itself, for pictures taken mid-fight), and <c>--check-content</c>
-/// (validate the authored records and exit 0 or 1), nothing else.
+/// (validate the authored records and exit 0 or 1), and <c>--ads fill=0.7,delay=1.5</c> (how the stand-in ad
+/// network behaves), nothing else.
 /// </summary>
-internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, bool CheckContent = false)
+internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string? Autoplay = null, bool CheckContent = false, string? Ads = null)
 {
-    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--check-content]";
+    public const string Usage = "usage: Shorecast.Desktop [--frames N] [--screenshot PATH.png] [--autoplay good|snap] [--check-content] [--ads fill=F,delay=S,...]";
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and says why in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -16,6 +17,7 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
         string? shot = null;
         string? autoplay = null;
         bool checkContent = false;
+        string? ads = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -53,6 +55,19 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                     }
                     autoplay = args[++i];
                     break;
+                case "--ads":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--ads needs settings, as in fill=0.7,delay=1.5";
+                        return null;
+                    }
+                    ads = args[++i];
+                    if (Game.Services.ZivStandInSettings.Parse(ads, null, out var adsError) is null)
+                    {
+                        error = "--" + adsError;
+                        return null;
+                    }
+                    break;
                 case "--check-content":
                     checkContent = true;
                     break;
@@ -61,6 +76,6 @@ internal sealed record LaunchOptions(int? Frames, string? ScreenshotPath, string
                     return null;
             }
         }
-        return new LaunchOptions(frames, shot, autoplay, checkContent);
+        return new LaunchOptions(frames, shot, autoplay, checkContent, ads);
     }
 }

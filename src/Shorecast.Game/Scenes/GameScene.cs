@@ -36,11 +36,14 @@ public sealed class GameScene
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
 
-    /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
-    public static GameScene Build(World world, GameContent content, int? seed = null)
+    /// <summary>
+    /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
+    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work.
+    /// </summary>
+    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
+        var services = ServicesContent.CreateServices(world, content, ads, developerBuild);
 
         var core = CoreScene.Build(world, content, content.core, content.ambiances, seed);
         var cameraObj = core.Camera.Owner;
@@ -70,6 +73,7 @@ public sealed class GameScene
         controller.appInventoryController = scene.Inventory;
         controller.metaDef = content.meta;
         scene.App = controller;
+        app.AddComponent<AnalyticsController>().app = controller;
         world.Add(app);
         app.SetActive(true);
 

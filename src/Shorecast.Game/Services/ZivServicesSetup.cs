@@ -1,0 +1,18 @@
+using Shorecast.Game.UI;
+
+namespace Shorecast.Game.Services;
+
+/// <summary>What the services object is built with besides the cohort and feature tables.</summary>
+public sealed record ZivServicesSetup
+{
+    public ZivQuillDef Quill { get; init; } = new();
+
+    public ZivPrivacyDef Privacy { get; init; } = new();
+
+    /// <summary>The local stand-in ad network's behaviour; null attaches no network, so no ad is ever ready.</summary>
+    public ZivStandInSettings? StandIn { get; init; }
+
+    public UiThemeDef Theme { get; init; } = new();
+
+    public bool DeveloperBuild { get; init; }
+}
