@@ -23,7 +23,7 @@ public class MetaQuillTests
         bool done = false;
         s.Facade.ShowInterstitial(() => done = true);
         Assert.Equal(!on, done); // off: the continuation runs within the call
-        s.Ads.pendingInterstitial?.Invoke();
+        s.Ads.pendingInterstitial?.Invoke(AdResult.Finished);
         Assert.True(done);
 
         s.Facade.ShowBanner();
@@ -35,7 +35,7 @@ public class MetaQuillTests
     public void Without_an_ad_network_every_caller_still_gets_its_continuation()
     {
         var s = new ServicesScene(ServicesScene.Features((ABFeatures.Ads_Rewarded, true), (ABFeatures.Ads_Interstitials, true)));
-        s.Adapter.Ads = null!;
+        s.Adapter.AdsProvider = null;
         bool? seen = null;
         bool done = false;
 
@@ -64,7 +64,7 @@ public class MetaQuillTests
         Assert.Equal(2, events.Count);
         Assert.All(events, e => Assert.Equal((status, expected), (e.Status.ToString(), e.Score)));
         Assert.Equal(["level_4", "game"], events.Select(e => e.Name));
-        Assert.Contains("gameFinished", s.Ads.calls);
+        Assert.Equal(1, s.Adapter.zivAdsFrequenciesManager!.CurrentNoAdsGames);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class MetaQuillTests
 
         s.Facade.SetConsentToAdvertising(ConsentState.Yes);
         Assert.Equal(1, prefs.GetInt(ZivQuillAdapter.ConsentAdvertisingKey));
-        Assert.Contains("consent:True", s.Ads.calls);
+        Assert.Contains("consent:Yes", s.Ads.calls);
     }
 
     [Fact]
