@@ -44,7 +44,11 @@ public static class ServicesContent
         var mediation = obj.AddComponent<ZivMediationAdsProvider>();
         mediation.zivQuillDef = setup.Quill;
         mediation.adapter = adapter;
-        if (setup.StandIn is { } standIn)
+        if (setup.Network is not null)
+        {
+            mediation.network = setup.Network;
+        }
+        else if (setup.StandIn is { } standIn)
         {
             var network = obj.AddComponent<ZivStandInNetwork>();
             network.settings = standIn;

@@ -12,6 +12,9 @@ public sealed record ZivServicesSetup
     /// <summary>The local stand-in ad network's behaviour; null attaches no network, so no ad is ever ready.</summary>
     public ZivStandInSettings? StandIn { get; init; }
 
+    /// <summary>Another network in place of the stand-in (a scripted one in tests).</summary>
+    public IZivMediationNetwork? Network { get; init; }
+
     public UiThemeDef Theme { get; init; } = new();
 
     public bool DeveloperBuild { get; init; }

@@ -25,8 +25,11 @@ internal sealed class ServicesScene
             Host.World.Prefs = prefs;
         }
         Facade = ServicesContent.CreateServices(Host.World, cohorts ?? new ABCohortsDef { cohortPercentageChance = 1f }, features, null, setup ?? new ZivServicesSetup { Quill = new ZivQuillDef { maxNoAdsGames = 0 } });
-        Ads = Facade.Owner.AddComponent<RecordingAds>();
-        Adapter.AdsProvider = Ads;
+        if (setup?.Network is null && setup?.StandIn is null)
+        {
+            _ads = Facade.Owner.AddComponent<RecordingAds>();
+            Adapter.AdsProvider = _ads;
+        }
     }
 
     public HeadlessHost Host { get; } = new();
@@ -35,7 +38,14 @@ internal sealed class ServicesScene
 
     public ZivQuillAdapter Adapter => Facade.source!;
 
-    public RecordingAds Ads { get; }
+    private readonly RecordingAds? _ads;
+
+    /// <summary>The recording provider, when the scene has no network of its own.</summary>
+    public RecordingAds Ads => _ads ?? throw new InvalidOperationException("This scene runs a network, not the recording provider.");
+
+    public ZivMediationAdsProvider Mediation => Facade.Owner.GetComponent<ZivMediationAdsProvider>()!;
+
+    public ZivAdsFrequenciesManager Frequencies => Adapter.zivAdsFrequenciesManager!;
 
     public static ABFeaturesDef Features(params (string id, bool on)[] features)
         => new() { features = features.Select(f => new ABFeature { id = f.id, defaultOn = f.on }).ToList() };
