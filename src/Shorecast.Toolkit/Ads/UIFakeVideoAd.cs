@@ -79,8 +79,6 @@ public class UIFakeVideoAd : Behaviour
         Close(Progress >= 1f ? AdResult.Finished : AdResult.Skipped);
     }
 
-    protected override void Awake() => Wire();
-
     protected override void Update()
     {
         if (callback is not null)
@@ -117,6 +115,7 @@ public class UIFakeVideoAd : Behaviour
         cb?.Invoke(result);
     }
 
+    // Wired at the first show, when the screen's buttons are set however it was built.
     private void Wire()
     {
         if (_wired)
