@@ -50,9 +50,8 @@ public class FishingFightBench
     private static (HeadlessHost host, Player player, List<Fish> fish) Build(int seed)
     {
         Log.ConsoleEnabled = false;
-        PoolsManager.Init();
         var host = new HeadlessHost(seed, frameDelta: 0.01f);
-        host.World.Haptics = new NoHaptics();
+        host.World.Services.Haptics = new NoHaptics();
         host.World.Renderer = null;
         var def = new CoreDef
         {

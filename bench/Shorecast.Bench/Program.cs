@@ -3,7 +3,15 @@ using BenchmarkDotNet.Running;
 // The first argument picks a hand-rolled benchmark; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "showcase")
 {
-    return Shorecast.Desktop.Benchmarks.ShowcaseBench.Run(args[1..]);
+    return Shorecast.Bench.ShowcaseBench.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == "sections")
+{
+    return Shorecast.Bench.SectionBuildBench.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == "coin-credit")
+{
+    return Shorecast.Bench.CoinCreditBench.Run(args[1..]);
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -15,6 +15,7 @@ public class SaveFileBenchmarks
 {
     private string _dir = string.Empty;
     private SavedDataController _controller = null!;
+    private SavedDataController _background = null!;
     private byte[] _file = [];
 
     [GlobalSetup]
@@ -46,12 +47,32 @@ public class SaveFileBenchmarks
         data.metaInventory.limitedOfferStartTime = 638_512_000_000_000_000;
         _controller.SaveData();
         _file = File.ReadAllBytes(PersitantDataUtils.GetFullPersitantPath(_controller.dataPath));
+        _background = new SceneObject("saved data, background").AddComponent<SavedDataController>();
+        _background.writeInBackground = true;
+        _background.dataPath = "save-background.json";
+        _background.savedData = _controller.SavedData;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dir, true);
+    public void Cleanup()
+    {
+        _background.Flush();
+        Directory.Delete(_dir, true);
+    }
 
-    /// <summary>What a coin credit costs: the event, the JSON and the atomic replace of the file.</summary>
+    /// <summary>
+    /// What a coin credit costs the frame in the game: the event, the JSON and the hand-over to the background
+    /// writer (target at most 0.2 ms). The writer keeps only the newest snapshot, so its queue never grows.
+    /// </summary>
+    [Benchmark]
+    public void CreditCoinMainThread()
+    {
+        _background.SavedData.inventory.AddReward(SavedDataTUType.CURRENCY, 1);
+        _background.SaveData();
+        _background.TakeWriteResults();
+    }
+
+    /// <summary>The same credit written inside the call (headless worlds): the event, the JSON, the atomic, flushed replace.</summary>
     [Benchmark]
     public void CreditCoinAndSave()
     {

@@ -7,14 +7,17 @@ using Shorecast.Toolkit.Persistence;
 namespace Shorecast.SaveKill;
 
 /// <summary>
-/// Starts a child that saves as fast as it can, kills it at a random moment, and checks that the save file still
-/// parses and holds one whole record no older than before. Each record carries its generation in several fields,
-/// so a file mixing two saves is caught too.
+/// Starts a child that saves as fast as it can through the game's save path (serialised on its main thread,
+/// written by the background writer) and prints each save the writer acknowledged; kills it at a random moment,
+/// and checks that the save file still parses, holds one whole record, never goes back, and holds at least the
+/// last acknowledged save. Each record carries its generation in several fields, so a file mixing two saves is
+/// caught too.
 /// </summary>
 public static class SaveKillCheck
 {
     public const string ChildFlag = "--child";
     private const string Ready = "ready";
+    private const string Ack = "ack ";
     private const long TickBase = 638_000_000_000_000_000;
 
     public static SaveKillResult Run(int kills, string dir, TextWriter? progress = null, int seed = 1)
@@ -25,6 +28,9 @@ public static class SaveKillCheck
         var watch = Stopwatch.StartNew();
         long last = -1;
         int inWrite = 0;
+        int damaged = 0;
+        int lost = 0;
+        long acknowledged = 0;
         for (int i = 0; i < kills && failures.Count < 5; i++)
         {
             using var child = StartChild(dir);
@@ -35,19 +41,32 @@ public static class SaveKillCheck
                 failures.Add($"kill {i}: child did not start ({(readLine.IsCompleted ? readLine.Result ?? "no output" : "timed out")})");
                 continue;
             }
+            long lastAck = -1;
+            long acks = 0;
+            var reader = Task.Run(() =>
+            {
+                // Reads to the end of the pipe: every acknowledgement printed before the kill is counted.
+                string? line;
+                while ((line = child.StandardOutput.ReadLine()) is not null)
+                {
+                    if (line.StartsWith(Ack, StringComparison.Ordinal) && long.TryParse(line.AsSpan(Ack.Length), out var g))
+                    {
+                        lastAck = Math.Max(lastAck, g);
+                        acks++;
+                    }
+                }
+            });
             Thread.Sleep(random.Next(0, 25));
             Thread.SpinWait(random.Next(0, 200_000));
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
+            reader.Wait(TimeSpan.FromSeconds(10));
+            acknowledged += acks;
 
-            var temps = Directory.GetFiles(dir, ".save.json.*.tmp");
-            if (temps.Length > 0)
+            // The next child removes these at its start, as the game does.
+            if (Directory.GetFiles(dir, ".save.json.*.tmp").Length > 0)
             {
                 inWrite++;
-                foreach (var t in temps)
-                {
-                    File.Delete(t);
-                }
             }
             try
             {
@@ -56,39 +75,74 @@ public static class SaveKillCheck
                 {
                     failures.Add($"kill {i}: the file went back from generation {last} to {generation}");
                 }
+                if (generation < lastAck)
+                {
+                    lost++;
+                    failures.Add($"kill {i}: generation {lastAck} was acknowledged but the file holds {generation}");
+                }
                 last = generation;
             }
             catch (Exception e)
             {
+                damaged++;
                 failures.Add($"kill {i}: {e.GetType().Name}: {e.Message}");
             }
             if (Directory.GetFiles(dir, "save.json.corrupt-*").Length > 0)
             {
+                damaged++;
                 failures.Add($"kill {i}: the child found a damaged file");
             }
             if (progress is not null && (i + 1) % 50 == 0)
             {
-                progress.WriteLine($"{i + 1} kills, generation {last}");
+                progress.WriteLine($"{i + 1} kills, generation {last}, {acknowledged} acknowledged saves");
             }
         }
-        return new SaveKillResult(kills, inWrite, last, watch.Elapsed, failures);
+        if (Directory.GetFiles(dir, ".save.json.*.tmp").Length > 1)
+        {
+            failures.Add("temporary files of earlier kills were not removed at start");
+        }
+        return new SaveKillResult(kills, inWrite, damaged, lost, acknowledged, last, watch.Elapsed, failures);
     }
 
-    /// <summary>The child: continue from the file's generation and save forever.</summary>
+    /// <summary>The child: continue from the file's generation and save forever, printing each acknowledged save.</summary>
     public static void RunChild()
     {
         Log.ConsoleEnabled = false;
-        var controller = new SceneObject("saved data").AddComponent<SavedDataController>();
+        var world = new World();
+        var controller = world.CreateObject("saved data").AddComponent<SavedDataController>();
+        controller.writeInBackground = true;
         var data = controller.SavedData;
         long generation = data.inventory.GetCount(SavedDataTUType.CURRENCY);
+        var generations = new Dictionary<long, long>();
+        long reported = 0;
+        controller.onSaveWritten.AddListener(() =>
+        {
+            long seq = controller.LastWrittenSequence;
+            if (seq > reported && generations.TryGetValue(seq, out var g))
+            {
+                reported = seq;
+                Console.Out.WriteLine(Ack + g);
+                Console.Out.Flush();
+            }
+        });
         Fill(data, generation);
         controller.SaveData();
+        controller.Flush();
         Console.Out.WriteLine(Ready);
         Console.Out.Flush();
         while (true)
         {
             Fill(data, ++generation);
             controller.SaveData();
+            generations[controller.LastSubmittedSequence] = generation;
+            controller.TakeWriteResults();
+            if (generations.Count > 4096)
+            {
+                foreach (var k in generations.Keys.Where(k => k < reported).ToList())
+                {
+                    generations.Remove(k);
+                }
+            }
         }
     }
 

@@ -5,28 +5,27 @@ namespace Shorecast.Desktop;
 
 internal static class Program
 {
+    public const int ExitAlreadyRunning = 1;
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 3;
 
-    private static string FullUsage => LaunchOptions.Usage + " [" + GameLauncher.ShowcaseSwitch + " | --fishing]";
-
     private static int Main(string[] args)
     {
-        if (args is ["--help"] or ["-h"])
-        {
-            Console.WriteLine(FullUsage);
-            return 0;
-        }
-        if (args is ["--fishing", .. var fishingArgs])
-        {
-            return Fishing.FishingLauncher.Run(fishingArgs);
-        }
-        var options = LaunchOptions.Parse(GameLauncher.TakeShowcaseSwitch(args), out var error);
+        var options = LaunchOptions.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(FullUsage);
+            Console.Error.WriteLine(LaunchOptions.Usage);
             return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (options.BakeSection is not null)
+        {
+            return PositionsBakeCommand.Run(options.BakeSection);
         }
         if (options.CheckContent)
         {

@@ -2,14 +2,10 @@ using Raylib_cs;
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
 using Shorecast.Engine.Platform;
-using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
-using Shorecast.Game.Core;
 using Shorecast.Game.Scenes;
 using Shorecast.Game.Services;
 using Shorecast.Game.UI;
-using Shorecast.Toolkit.ABTesting;
-using Shorecast.Toolkit.Pooling;
 
 namespace Shorecast.Desktop.Tests;
 
@@ -24,13 +20,8 @@ public class AdCardWindowTests
         var dir = Directory.CreateTempSubdirectory("shorecast-adcard-").FullName;
         var shots = Environment.GetEnvironmentVariable("SHORECAST_SHOT_DIR") is { Length: > 0 } s ? s : dir;
         using var data = DataPaths.UseDirectory(dir);
-        AmbianceController.Init();
-        PoolsManager.Init();
-        MetaQuill.Init();
-        ABFeaturesController.Init();
-        AppSettings.Init();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-adcard", randomSeed: 7);
-        host.World.Prefs = new PreferenceStore();
+        host.World.Services.Prefs = new PreferenceStore();
         var scene = GameScene.Build(host.World, ContentLoader.Load(), 7, new ZivStandInSettings { Init = 0.1f, Delay = 0.1f, Seed = 1 });
         var network = scene.Services.Owner.GetComponent<ZivStandInNetwork>()!;
         // Initialisation, then the first interstitial load a second of game time later.

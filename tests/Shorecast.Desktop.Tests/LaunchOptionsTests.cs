@@ -36,9 +36,56 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     [InlineData(new[] { "--autoplay" }, "--autoplay needs")]
     [InlineData(new[] { "--autoplay", "bad" }, "--autoplay needs")]
+    [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
+    [InlineData(new[] { "--dev", "--fishing", "--dev" }, "--dev is given more than once")]
+    [InlineData(new[] { "--showcase", "--fishing" }, "cannot be combined")]
+    [InlineData(new[] { "--lang" }, "--lang needs")]
+    [InlineData(new[] { "--lang", "e" }, "--lang needs")]
+    [InlineData(new[] { "--lang", "../etc" }, "--lang needs")]
+    [InlineData(new[] { "--screen", "--dev" }, "--screen needs")]
+    [InlineData(new[] { "--ambiance", "a b" }, "--ambiance needs")]
     public void Refused_command_lines_say_why(string[] args, string reason)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void Options_are_read_in_any_order()
+    {
+        string[] all = ["--dev", "--frames", "12", "--fishing", "--lang", "pt-BR", "--screen", "shop", "--widgets", "--ambiance", "night_storm", "--check-content", "--autoplay", "snap"];
+        var expected = LaunchOptions.Parse(all, out _);
+        Assert.NotNull(expected);
+        Assert.Equal(
+            (LaunchMode.Fishing, 12, "snap", true, true, "pt-BR", "shop", true, "night_storm"),
+            (expected.Mode, expected.Frames, expected.Autoplay, expected.Dev, expected.CheckContent, expected.Language, expected.Screen, expected.Widgets, expected.Ambiance));
+        // The same line backwards, in pairs.
+        var pairs = new List<string[]>();
+        for (int i = 0; i < all.Length; i++)
+        {
+            bool takesValue = all[i] is "--frames" or "--lang" or "--screen" or "--ambiance" or "--autoplay";
+            pairs.Add(takesValue ? [all[i], all[++i]] : [all[i]]);
+        }
+        pairs.Reverse();
+        Assert.Equal(expected, LaunchOptions.Parse(pairs.SelectMany(p => p).ToArray(), out _));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--fishing --frames 3 -h")]
+    [InlineData("--bogus --frames 0 --help")]
+    public void Help_anywhere_wins(string line)
+    {
+        var o = LaunchOptions.Parse(line.Split(' '), out var error);
+        Assert.True(o is { Help: true }, error);
+    }
+
+    [Fact]
+    public void An_unknown_argument_is_echoed_short_and_printable()
+    {
+        Assert.Null(LaunchOptions.Parse([new string('x', 5000)], out var error));
+        Assert.Equal($"unknown argument '{new string('x', LaunchOptions.EchoLimit)}…'", error);
+        Assert.Null(LaunchOptions.Parse(["--a\u001b[2Jb"], out error));
+        Assert.Equal("unknown argument '--a?[2Jb'", error);
     }
 }

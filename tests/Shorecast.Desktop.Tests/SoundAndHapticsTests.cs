@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Shorecast.Desktop.Audio;
 using Shorecast.Desktop.Platform;
 using Shorecast.Engine.Audio;
+using Shorecast.Game.Fishing;
 
 namespace Shorecast.Desktop.Tests;
 
@@ -24,21 +25,6 @@ public class SoundAndHapticsTests
         Assert.Equal(-32767, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(48)));
     }
 
-    [Fact]
-    public void The_sound_bank_makes_five_short_audible_clips()
-    {
-        var clips = SoundBank.CreateAll();
-        Assert.Equal(
-            [SoundBank.Splash, SoundBank.ReelClick, SoundBank.CoinChime, SoundBank.LineSnap, SoundBank.ButtonClick],
-            clips.Select(c => c.name));
-        foreach (var c in clips)
-        {
-            Assert.InRange(c.length, 0.02f, 1f);
-            float peak = c.Samples.Max(MathF.Abs);
-            Assert.InRange(peak, 0.05f, 1f);
-        }
-    }
-
     [Theory]
     [InlineData(null, true)]
     [InlineData("on", true)]
@@ -54,7 +40,7 @@ public class SoundAndHapticsTests
     {
         using var backend = new RaylibAudioBackend(enabled: false);
         Assert.False(backend.IsReady);
-        int voice = backend.Play(SoundBank.CreateButtonClick(), 1f, 1f, false);
+        int voice = backend.Play(SoundLibrary.ButtonClick(), 1f, 1f, false);
         Assert.Equal(0, voice);
         backend.Update(voice, 0.5f, 1f);
         backend.Stop(voice);

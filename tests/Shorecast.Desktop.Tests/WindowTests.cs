@@ -27,6 +27,8 @@ public class WindowTests
             psi.ArgumentList.Add(a);
         }
         psi.Environment["SHORECAST_AUDIO"] = "off";
+        // Every run gets a data directory of its own: never the player's, never another test's.
+        psi.Environment["SHORECAST_DATA_DIR"] = TempDir();
         env?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -123,20 +125,12 @@ public class WindowTests
         RequireDisplay();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 7);
         ShowcaseScene.Build(host.World, withSound: false);
-        int overlays = 0;
-        var ui = host.DrawOverlay;
-        Assert.NotNull(ui);
-        host.DrawOverlay = () =>
-        {
-            ui();
-            overlays++;
-        };
         for (int i = 0; i < 5; i++)
         {
             host.Frame(1f / 60f);
         }
         Assert.True(host.Renderer.ShaderReady);
-        Assert.Equal(5, overlays);
+        Assert.Equal(5, host.Renderer.UiFramesDrawn);
         Assert.True(host.Renderer.MeshDraws > 20, $"{host.Renderer.MeshDraws} meshes drawn");
         Assert.Equal((540, 960), (host.World.Input.ScreenWidth, host.World.Input.ScreenHeight));
         host.World.Quit();
@@ -198,5 +192,41 @@ public class WindowTests
         var (exit, _, stderr) = RunDesktop(["--fullscreen"]);
         Assert.Equal(Program.ExitUsage, exit);
         Assert.Contains(LaunchOptions.Usage, stderr);
+    }
+
+    [SkippableFact]
+    public void A_second_copy_on_the_same_data_directory_exits_1_without_writing()
+    {
+        RequireDisplay();
+        var dir = TempDir();
+        var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        psi.ArgumentList.Add("--showcase");
+        psi.Environment["SHORECAST_AUDIO"] = "off";
+        psi.Environment["SHORECAST_DATA_DIR"] = dir;
+        using var first = Process.Start(psi)!;
+        try
+        {
+            var log = Path.Combine(dir, "shorecast.log");
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("First frame", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            {
+                Thread.Sleep(100);
+            }
+            var before = File.ReadAllBytes(log);
+
+            var (exit, _, stderr) = RunDesktop(["--frames", "1"], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
+
+            Assert.Equal(Program.ExitAlreadyRunning, exit);
+            Assert.Contains("already running with this data directory", stderr);
+            Assert.Equal(before, File.ReadAllBytes(log));
+            Assert.False(File.Exists(Path.Combine(dir, "save.json")));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
     }
 }

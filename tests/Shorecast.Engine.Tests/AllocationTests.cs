@@ -1,5 +1,6 @@
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Physics;
+using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 
 namespace Shorecast.Engine.Tests;
@@ -33,5 +34,30 @@ public class AllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Spray(HeadlessHost host, ParticleSystem fx, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            fx.Emit(1);
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void A_steady_effect_keeps_one_buffer_instead_of_growing_on_every_spawn()
+    {
+        var host = new HeadlessHost();
+        var fx = host.World.CreateObject("spray").AddComponent<ParticleSystem>();
+        fx.maxParticles = 4096;
+        fx.startLifetime = 100f;
+        Spray(host, fx, 2);
+
+        // The first spawn made room for 16; the next 14 fit without a new buffer.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Spray(host, fx, 14);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(16, fx.particleCount);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Shorecast.Desktop.Audio;
 using Shorecast.Desktop.Platform;
@@ -9,13 +10,12 @@ using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using EngineTexture = Shorecast.Engine.Rendering.Texture;
 
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame loop: input into the world, the world's tick (which renders every camera), the UI
-/// overlay, presentation. Frame deltas are clamped so a stall or a minimised window never arrives as one huge step.
+/// The window and its frame loop: input into the world, the world's tick (which renders every camera and then the
+/// UI), presentation. Frame deltas are clamped so a stall or a minimised window never arrives as one huge step.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -35,7 +35,6 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenRumbleHaptics _haptics = new();
     private readonly WindowEvents _window = new();
-    private readonly UiRenderer _ui;
     private bool _showStats;
     private bool _firstFrameLogged;
     private bool _disposed;
@@ -49,24 +48,19 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
         FontLibrary.Load();
-        _ui = new UiRenderer();
 
         Renderer = new RaylibRenderer();
-        // Render textures (3D fish behind UI icons) live in the 3D renderer; GL stores them bottom-up.
-        _ui.TextureResolver = handle => handle is EngineTexture t && Renderer.Textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
         Renderer.CameraJitter = _haptics.Offset;
 
-        World = new World(randomSeed);
-        World.Renderer = Renderer;
-        World.Audio = _audio;
-        World.Haptics = _haptics;
+        var services = new HostServices { Audio = _audio, Haptics = _haptics };
         // Real font metrics from the first frame on, so the first layout and raycasts match what is drawn.
         if (FontLibrary.Measurer is { } measurer)
         {
-            World.TextMeasurer = measurer;
+            services.TextMeasurer = measurer;
         }
-        DrawOverlay = () => _ui.Draw(World);
+        World = new World(randomSeed, services);
+        World.Renderer = Renderer;
         UpdateScreenSize();
     }
 
@@ -76,25 +70,36 @@ internal sealed class DesktopHost : IDisposable
 
     public RaylibAudioBackend Audio => _audio;
 
-    /// <summary>
-    /// Draws over the 3D picture, once per frame, after every camera and before presentation. Set to the world's UI
-    /// drawing at creation; a replacement that still wants the UI calls the previous value.
-    /// </summary>
-    public Action? DrawOverlay { get; set; }
+    public bool CloseRequested => Raylib.WindowShouldClose() || Volatile.Read(ref _terminateRequested);
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    // A polite kill (the session ending, a service manager) closes like the window's close button: saves drain first.
+    private static bool _terminateRequested;
 
     public long FramesDrawn { get; private set; }
 
-    /// <summary>Runs the showcase until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
+    /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
-        Log.OpenFile(Path.Combine(DataPaths.DataDirectory, "shorecast.log"));
+        var dataDir = DataPaths.DataDirectory;
+        // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
+        if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine($"error: Shorecast is already running with this data directory ({dataDir}).");
+            return Program.ExitAlreadyRunning;
+        }
+        using var held = dataLock;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+        {
+            ctx.Cancel = true;
+            Volatile.Write(ref _terminateRequested, true);
+        });
+        Log.OpenFile(Path.Combine(dataDir, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
+        string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options.Autoplay, options.Ads);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
+        GameLauncher.BuildScene(host, options);
         int shotFailures = 0;
         while (true)
         {
@@ -128,9 +133,8 @@ internal sealed class DesktopHost : IDisposable
         _haptics.Advance(dt);
 
         Raylib.BeginDrawing();
+        // The tick renders every camera and, at the renderer's end of frame, the UI.
         World.Tick(dt);
-        // UI overlay is drawn here: after the 3D pass, before the frame is presented.
-        DrawOverlay?.Invoke();
         if (_showStats)
         {
             Raylib.DrawFPS(8, 8);

@@ -1,18 +1,22 @@
 using Raylib_cs;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Positions;
 using Shorecast.Game.Services;
 using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Developer keys of the game scene: C lands a fish at once, to get through levels quickly; I shows an
-/// interstitial past the caps and V a rewarded video, so every ad path can be tried by hand.
+/// Developer keys of the game scene: C lands a fish at once, to get through levels quickly; P shows or hides
+/// the scenery positions as dots; I shows an interstitial past the caps and V a rewarded video, so every ad
+/// path can be tried by hand.
 /// </summary>
 internal sealed class DeveloperKeys : Behaviour
 {
     public TemporaryOverlay? overlay;
+
+    private bool _showPositions;
 
     protected override void Update()
     {
@@ -23,6 +27,11 @@ internal sealed class DeveloperKeys : Behaviour
         if (Raylib.IsKeyPressed(KeyboardKey.C))
         {
             overlay?.CatchAFish();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.P))
+        {
+            _showPositions = !_showPositions;
+            PositionsDisplay.ShowAll(World!, _showPositions);
         }
         var quill = MetaQuill.Instance;
         if (!IsAlive(quill))

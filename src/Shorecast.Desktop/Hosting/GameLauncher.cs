@@ -8,22 +8,11 @@ using Shorecast.Game.Services;
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Chooses what the window shows: the game, or the renderer's showcase with <c>--showcase</c>. The game keeps its
+/// Chooses what the window shows: the game, the renderer's showcase or the practice pond. The game keeps its
 /// save and preferences in the data directory, so closing and relaunching resumes where the player was.
 /// </summary>
 internal static class GameLauncher
 {
-    public const string ShowcaseSwitch = "--showcase";
-
-    public static bool Showcase { get; set; }
-
-    /// <summary>Takes <see cref="ShowcaseSwitch"/> out of <paramref name="args"/>; the rest go to the launch options.</summary>
-    public static string[] TakeShowcaseSwitch(string[] args)
-    {
-        Showcase = args.Contains(ShowcaseSwitch, StringComparer.Ordinal);
-        return args.Where(a => !string.Equals(a, ShowcaseSwitch, StringComparison.Ordinal)).ToArray();
-    }
-
     public const string AdsVariable = "SHORECAST_ADS";
     public const string AdsFillVariable = "SHORECAST_ADS_FILL";
     public const string AdsDelayVariable = "SHORECAST_ADS_DELAY";
@@ -61,27 +50,50 @@ internal static class GameLauncher
         return s;
     }
 
-    /// <summary>Builds the scene; <paramref name="autoplay"/> ("good" or "snap") lets the game play itself.</summary>
-    public static void BuildScene(DesktopHost host, string? autoplay = null, string? ads = null)
+    /// <summary>Builds the scene the options ask for.</summary>
+    public static void BuildScene(DesktopHost host, LaunchOptions options)
     {
-        if (Showcase)
+        switch (options.Mode)
         {
-            if (LoadContent(host) is { } look)
-            {
-                ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
-            }
-            return;
+            case LaunchMode.Showcase:
+                if (LoadContent(host) is { } look)
+                {
+                    ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
+                }
+                return;
+            case LaunchMode.Fishing:
+                if (LoadContent(host) is { } pond)
+                {
+                    var (fishing, hud) = FishingScene.Build(host.World, pond);
+                    if (options.Autoplay is not null)
+                    {
+                        FishingLauncher.AddAutoplay(host.World, fishing, hud, options.Autoplay);
+                    }
+                }
+                return;
         }
-        DataPaths.EnsureDataDirectory();
-        host.World.Prefs = PreferenceStore.OpenDefault();
+        string? autoplay = options.Autoplay;
+        // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
+        DataPaths.TryEnsureDataDirectory();
+        host.World.Services.Prefs = PreferenceStore.OpenDefault();
         if (LoadContent(host) is not { } content)
         {
             return;
         }
-        var scene = GameScene.Build(host.World, content, ads: AdsSettings(ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild);
+        var scene = GameScene.Build(host.World, content, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild);
+        // The window never waits for the disk: saves go to the background writer.
+        scene.SavedData.writeInBackground = true;
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        if (options.PreviewSection is not null || options.ShowPositions)
+        {
+            var preview = host.World.CreateObject("SectionPreview", active: false).AddComponent<SectionPreview>();
+            preview.core = scene.Core.Core;
+            preview.section = options.PreviewSection;
+            preview.showPositions = options.ShowPositions;
+            preview.Owner.SetActive(true);
+        }
         if (autoplay is not null)
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();

@@ -1,10 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
+using Shorecast.Engine.Collections;
 using EngineMesh = Shorecast.Engine.Rendering.Mesh;
 
 namespace Shorecast.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's meshes, uploaded on first draw and refreshed when their version moves.</summary>
+/// <summary>
+/// GPU copies of the engine's meshes, uploaded on first draw and refreshed when their version moves. A copy goes
+/// at the <see cref="Sweep"/> after its mesh is gone (its section or fish type cleared and collected).
+/// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
     private sealed class Entry
@@ -14,9 +18,12 @@ internal sealed unsafe class MeshCache : IDisposable
         public int Topology;
     }
 
-    private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly WeakKeyedCache<EngineMesh, Entry> _entries = new(static e => Raylib.UnloadMesh(e.Gpu));
 
     public int Count => _entries.Count;
+
+    /// <summary>Unloads the copies of meshes nothing uses any more; returns how many went.</summary>
+    public int Sweep() => _entries.Sweep();
 
     /// <summary>The GPU mesh for <paramref name="mesh"/>, or false when it has nothing to draw.</summary>
     public bool TryGet(EngineMesh mesh, out Mesh gpu)
@@ -46,7 +53,7 @@ internal sealed unsafe class MeshCache : IDisposable
             return true;
         }
         e = new Entry { Gpu = Upload(mesh), Version = mesh.Version, Topology = mesh.TopologyVersion };
-        _entries[mesh] = e;
+        _entries.Set(mesh, e);
         gpu = e.Gpu;
         return true;
     }
@@ -121,10 +128,6 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values)
-        {
-            Raylib.UnloadMesh(e.Gpu);
-        }
         _entries.Clear();
     }
 }

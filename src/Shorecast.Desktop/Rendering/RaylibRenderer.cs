@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
+using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Scene;
 using EngineCamera = Shorecast.Engine.Rendering.Camera;
 using EngineColor = Shorecast.Engine.Rendering.Color;
@@ -22,6 +23,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures = new();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly FarToNear _farToNear = new();
+    private readonly UiRenderer _ui = new();
 
     // A reusable comparer: a capturing lambda would allocate every frame.
     private sealed class FarToNear : IComparer<MeshRenderer>
@@ -53,6 +55,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
+        // Render textures (3D fish behind UI icons) live here; GL stores them bottom-up.
+        _ui.TextureResolver = handle => handle is Engine.Rendering.Texture t && _textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
 
@@ -68,6 +72,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public Func<Vector2>? CameraJitter { get; set; }
 
     public TextureCache Textures => _textures;
+
+    /// <summary>Whether the end of frame draws the UI (a benchmark turns it off to time the 3D picture alone).</summary>
+    public bool DrawUi { get; set; } = true;
+
+    /// <summary>Frames whose UI was drawn.</summary>
+    public long UiFramesDrawn { get; private set; }
 
     public int MeshDraws { get; private set; }
 
@@ -98,10 +108,30 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Draws the world's UI over every camera's picture; the host presents the frame after the tick.</summary>
     public void EndFrame(World world)
     {
-        // The host draws the UI overlay and presents the frame after the world's tick.
+        if (DrawUi)
+        {
+            _ui.Draw(world);
+            UiFramesDrawn++;
+        }
+        // About every two seconds: a walk over the cached copies, no allocation.
+        if (++_framesSinceSweep >= SweepEveryFrames)
+        {
+            _framesSinceSweep = 0;
+            SweepCaches();
+        }
     }
+
+    private const int SweepEveryFrames = 120;
+    private int _framesSinceSweep;
+
+    /// <summary>Unloads the GPU copies of meshes and textures that nothing uses any more; returns how many went.</summary>
+    public int SweepCaches() => _meshes.Sweep() + _textures.Sweep();
+
+    /// <summary>GPU copies of meshes held now.</summary>
+    public int CachedMeshes => _meshes.Count;
 
     private static void Clear(EngineCamera camera, RenderSettings settings, int width, int height)
     {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Shorecast.Engine.Collections;
 using EngineTexture = Shorecast.Engine.Rendering.Texture;
 using EngineTexture2D = Shorecast.Engine.Rendering.Texture2D;
 using EngineRenderTexture = Shorecast.Engine.Rendering.RenderTexture;
@@ -12,8 +13,13 @@ namespace Shorecast.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture2D, (Texture2D gpu, int version)> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly WeakKeyedCache<EngineTexture2D, (Texture2D gpu, int version)> _textures = new(static e => Raylib.UnloadTexture(e.gpu));
+    private readonly WeakKeyedCache<EngineRenderTexture, RenderTexture2D> _targets = new(static t => Raylib.UnloadRenderTexture(t));
+
+    public int Count => _textures.Count + _targets.Count;
+
+    /// <summary>Unloads the copies of textures and targets nothing uses any more; returns how many went.</summary>
+    public int Sweep() => _textures.Sweep() + _targets.Sweep();
 
     public RenderTexture2D Target(EngineRenderTexture rt)
     {
@@ -21,7 +27,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             target = Raylib.LoadRenderTexture(rt.Width, rt.Height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            _targets[rt] = target;
+            _targets.Set(rt, target);
         }
         return target;
     }
@@ -43,7 +49,7 @@ internal sealed unsafe class TextureCache : IDisposable
                     if (e.version != t.Version)
                     {
                         Upload(t, e.gpu);
-                        _textures[t] = (e.gpu, t.Version);
+                        _textures.Set(t, (e.gpu, t.Version));
                     }
                     gpu = e.gpu;
                     return true;
@@ -53,7 +59,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Raylib.UnloadImage(img);
                 Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
                 Upload(t, tex);
-                _textures[t] = (tex, t.Version);
+                _textures.Set(t, (tex, t.Version));
                 gpu = tex;
                 return true;
             case EngineTexture2D destroyed:
@@ -86,14 +92,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in _textures.Values)
-        {
-            Raylib.UnloadTexture(gpu);
-        }
-        foreach (var t in _targets.Values)
-        {
-            Raylib.UnloadRenderTexture(t);
-        }
         _textures.Clear();
         _targets.Clear();
     }

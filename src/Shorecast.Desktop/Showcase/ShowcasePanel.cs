@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorecast.Game.Fishing;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
@@ -184,7 +185,7 @@ internal sealed class ShowcasePanel
         mainCamera.CullLayer(IconLayer);
         // Far below the scene; no other camera shows this layer, so the spot only matters for the icon's framing.
         var stage = new Vector3(0f, -60f, -80f);
-        var mesh = FishMeshBuilder.Build(Color.FromHex(0xB9862E), Color.FromHex(0xF6DE9A), Color.FromHex(0xE3B45A));
+        var mesh = FishMeshBuilder.Build(new FishLookDef { back = "#B9862E", belly = "#F6DE9A", fin = "#E3B45A" });
         var fish = world.CreateObject("Icon Fish");
         fish.Layer = IconLayer;
         fish.Transform.Position = stage;

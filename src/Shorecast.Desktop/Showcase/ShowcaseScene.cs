@@ -1,5 +1,5 @@
 using System.Numerics;
-using Shorecast.Desktop.Audio;
+using Shorecast.Game.Fishing;
 using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
@@ -87,18 +87,24 @@ internal static class ShowcaseScene
         if (withSound)
         {
             splashSound = splashObj.AddComponent<AudioSource>();
-            splashSound.clip = SoundBank.CreateSplash();
+            splashSound.clip = SoundLibrary.Splash();
             splashSound.volume = 0.5f;
         }
         var spawner = splashObj.AddComponent<SplashSpawner>();
         spawner.splash = splash;
         spawner.sound = splashSound;
 
-        Color[] backs = [Color.FromHex(0x3E5F7A), Color.FromHex(0x7A5A2E), Color.FromHex(0x4F7A3E), Color.FromHex(0x8A3E4E)];
-        Color[] bellies = [Color.FromHex(0xDCE6EA), Color.FromHex(0xF2D79A), Color.FromHex(0xE4EFD0), Color.FromHex(0xF4D2D2)];
-        for (int i = 0; i < backs.Length; i++)
+        // Back, belly and a fin a quarter of the way from the back to white.
+        FishLookDef[] looks =
+        [
+            new() { back = "#3E5F7A", belly = "#DCE6EA", fin = "#6E879B" },
+            new() { back = "#7A5A2E", belly = "#F2D79A", fin = "#9B8362" },
+            new() { back = "#4F7A3E", belly = "#E4EFD0", fin = "#7B9B6E" },
+            new() { back = "#8A3E4E", belly = "#F4D2D2", fin = "#A76E7A" },
+        ];
+        for (int i = 0; i < looks.Length; i++)
         {
-            var mesh = FishMeshBuilder.Build(backs[i], bellies[i], Color.Lerp(backs[i], Color.White, 0.25f));
+            var mesh = FishMeshBuilder.Build(looks[i]);
             var fish = Shape(world, $"Fish {i + 1}", mesh, Lit("fish", Color.White), Vector3.Zero, new Vector3(0.9f + 0.15f * i));
             var swim = fish.AddComponent<FishSwimmer>();
             swim.centre = new Vector3(-2.5f + 1.7f * i, 0f, 4.5f + 2.2f * (i % 2) + i);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Shorecast.Engine.Platform;
 
@@ -113,37 +112,33 @@ public static class FontLibrary
         return list.ToArray();
     }
 
-    /// <summary>The file fontconfig picks for a pattern, or null. The pattern is ours, never outside input.</summary>
-    internal static string? FindFont(string pattern)
+    /// <summary>The usual places of a sans-serif face, tried when fontconfig's tool is not installed.</summary>
+    internal static readonly string[] KnownFonts =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+    ];
+
+    /// <summary>
+    /// The file fontconfig picks for a pattern, or null. The tool is looked up in PATH's absolute directories only,
+    /// so a program of that name in the working directory never runs. The pattern is ours, never outside input.
+    /// </summary>
+    internal static string? FindFont(string pattern, string? searchPath = null)
     {
-        try
+        var tool = ExternalProgram.Find("fc-match", searchPath);
+        if (tool is null)
         {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p is null)
-            {
-                return null;
-            }
-            string output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000))
-            {
-                p.Kill();
-                return null;
-            }
-            return p.ExitCode == 0 && output.Length > 0 && File.Exists(output) ? output : null;
+            return pattern.Contains(":bold", StringComparison.Ordinal) ? null : KnownFonts.FirstOrDefault(File.Exists);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        var result = tool.Run(["-f", "%{file}", pattern], TimeSpan.FromSeconds(3));
+        if (result is null || result.ExitCode != 0)
         {
             return null;
         }
+        string output = result.StandardOutput.Trim();
+        return output.Length > 0 && File.Exists(output) ? output : null;
     }
 
     private static bool TryLoad(string? path, int[] codepoints, out Font font)

@@ -23,15 +23,10 @@ public sealed class UiRenderer
     /// <summary>Resolves a sprite's texture handle to a drawable texture; null or a null result skips the sprite.</summary>
     public Func<object, UiTexture?>? TextureResolver { get; set; }
 
-    /// <summary>Lays out and draws the world's UI. Switches the world to the real font's metrics once the fonts are loaded.</summary>
+    /// <summary>Draws the world's UI as the tick laid it out; it reads the model and never writes it.</summary>
     public void Draw(World world)
     {
-        if (FontLibrary.Measurer is { } m && !ReferenceEquals(world.TextMeasurer, m))
-        {
-            world.TextMeasurer = m;
-        }
         _screenHeight = Raylib.GetScreenHeight();
-        LayoutRebuilder.RebuildAll(world);
         UiScene.Of(world).CollectDrawList(_items);
         _scissor = null;
         foreach (var item in _items)
@@ -207,8 +202,11 @@ public sealed class UiRenderer
         float scale = new Vector2(m.M11, m.M12).Length();
         var measurer = layout.Measurer;
         var baseColor = label.TintedColor;
-        foreach (var run in layout.Runs)
+        // By index: a foreach over the interface would box an enumerator for every label every frame.
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             float boxH = measurer.LineHeight(run.Size);
             var topLeft = new Vector2(r.xMin + run.X, r.yMax - run.Y);
             var c = run.Color is { } tag ? new Vector4(tag.X, tag.Y, tag.Z, tag.W * baseColor.W) * label.tint : baseColor;

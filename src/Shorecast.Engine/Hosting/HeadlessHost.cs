@@ -14,17 +14,18 @@ public sealed class HeadlessHost
 {
     public HeadlessHost(int seed = 12345, float frameDelta = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920)
     {
-        World = new World(seed);
+        Services = new HostServices { Clock = Clock, Audio = Audio, Haptics = Haptics };
+        World = new World(seed, Services);
         FrameDelta = frameDelta;
         World.Renderer = Renderer;
-        World.Clock = Clock;
-        World.Audio = Audio;
-        World.Haptics = Haptics;
         World.Input.ScreenWidth = screenWidth;
         World.Input.ScreenHeight = screenHeight;
     }
 
     public World World { get; }
+
+    /// <summary>The world's host services: the recorders and the manual clock below, and an in-memory preference store.</summary>
+    public HostServices Services { get; }
 
     public float FrameDelta { get; set; }
 

@@ -1,12 +1,14 @@
 using System.Numerics;
+using Shorecast.Engine.Collections;
 
 namespace Shorecast.Engine.Physics;
 
 /// <summary>Bodies and colliders of one world; stepped after the fixed-step callbacks.</summary>
 public sealed class PhysicsWorld
 {
-    private readonly List<Rigidbody> _bodies = new();
-    private readonly List<Collider> _colliders = new();
+    // Constant-time registration keeps building and clearing a big section linear; enable order is kept.
+    private readonly OrderedRegistry<Rigidbody> _bodies = new();
+    private readonly OrderedRegistry<Collider> _colliders = new();
     private long _order;
 
     /// <summary>World gravity in units per second squared.</summary>
@@ -16,20 +18,16 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody b)
     {
-        if (!_bodies.Contains(b))
-        {
-            _bodies.Add(b);
-        }
+        _bodies.Add(b);
     }
 
     internal void Unregister(Rigidbody b) => _bodies.Remove(b);
 
     internal void Register(Collider c)
     {
-        if (!_colliders.Contains(c))
+        if (_colliders.Add(c))
         {
             c.PhysicsOrder = ++_order;
-            _colliders.Add(c);
         }
     }
 

@@ -33,12 +33,30 @@ public static class DataPaths
         }
     }
 
-    /// <summary>Creates the directory if needed and returns it.</summary>
+    /// <summary>Creates the directory if needed (private to the user) and returns it. Throws when it cannot be made.</summary>
     public static string EnsureDataDirectory()
     {
         var d = DataDirectory;
-        Directory.CreateDirectory(d);
+        var files = Files.Current;
+        if (!files.DirectoryExists(d))
+        {
+            files.CreateDirectory(d);
+        }
         return d;
+    }
+
+    /// <summary>Like <see cref="EnsureDataDirectory"/>; null and the reason logged when it cannot be made.</summary>
+    public static string? TryEnsureDataDirectory()
+    {
+        try
+        {
+            return EnsureDataDirectory();
+        }
+        catch (Exception e) when (Files.IsDiskFailure(e))
+        {
+            Log.Error($"The data directory {DataDirectory} cannot be created: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Points this thread at another directory until disposed (tests never touch a player's save).</summary>

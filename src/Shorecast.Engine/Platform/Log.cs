@@ -55,13 +55,10 @@ public static class Log
             }
             try
             {
-                _file?.WriteLine(line);
-                if (stack is not null)
-                {
-                    _file?.WriteLine(stack);
-                }
+                // One write per entry, so two writers on the file never split a line.
+                _file?.Write(stack is null ? line + "\n" : line + "\n" + stack + "\n");
             }
-            catch (IOException)
+            catch (Exception e) when (Files.IsDiskFailure(e) || e is ObjectDisposedException)
             {
                 // A log that cannot be written must never stop the game.
             }
@@ -88,13 +85,18 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
+            CloseQuietly();
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                var files = Files.Current;
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+                if (!files.DirectoryExists(dir))
+                {
+                    files.CreateDirectory(dir);
+                }
+                _file = new StreamWriter(files.OpenAppend(path), new System.Text.UTF8Encoding(false)) { AutoFlush = true };
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (Files.IsDiskFailure(e))
             {
                 _file = null;
                 Console.Error.WriteLine($"[WARNING] Log file {path} cannot be opened: {e.Message}");
@@ -106,8 +108,26 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseQuietly();
+        }
+    }
+
+    // The last flush fails on a full disk; what could not be written is lost, the game is not.
+    private static void CloseQuietly()
+    {
+        var file = _file;
+        _file = null;
+        if (file is null)
+        {
+            return;
+        }
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception e) when (Files.IsDiskFailure(e))
+        {
+            Console.Error.WriteLine($"[WARNING] The log's last lines could not be written: {e.Message}");
         }
     }
 

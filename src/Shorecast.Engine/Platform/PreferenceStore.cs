@@ -14,13 +14,18 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private bool _persist = true;
+    private bool _copyBeforeWrite;
+
+    /// <summary>Preferences are a few hundred bytes; a file far past that is not ours to load into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     /// <summary>A store that lives in memory only (tests).</summary>
     public PreferenceStore()
     {
     }
 
-    /// <summary>A store backed by <paramref name="path"/>; an unreadable file is kept as a backup and the store starts empty.</summary>
+    /// <summary>A store backed by <paramref name="path"/>; a damaged file is copied aside and the store starts empty; a file that cannot be read is left alone.</summary>
     public PreferenceStore(string path)
     {
         _path = path;
@@ -30,6 +35,9 @@ public sealed class PreferenceStore
     public static PreferenceStore OpenDefault() => new(Path.Combine(DataPaths.DataDirectory, DefaultFileName));
 
     public string? FilePath => _path;
+
+    /// <summary>False when changes stay in memory: the file could not be read, or not copied before a rewrite.</summary>
+    public bool Persisting => _path is not null && _persist;
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -68,45 +76,94 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path))
+        var files = Files.Current;
+        if (_path is null || !files.FileExists(_path))
         {
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = files.ReadAllBytes(_path, MaxFileBytes);
+        }
+        catch (Exception e) when (Files.IsDiskFailure(e) && e is not FileTooLargeException)
+        {
+            // Not damage: the file may be perfectly good. Leave it, and keep this session's changes in memory.
+            _persist = false;
+            Log.Error($"Preferences at {_path} cannot be read ({e.Message}); left untouched, changes are not kept this session.");
+            return;
+        }
+        catch (FileTooLargeException e)
+        {
+            StartOverFromDamaged(e.Message);
             return;
         }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject ?? throw new JsonException("not an object");
+            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("not an object");
             foreach (var (key, node) in root)
             {
-                if (node is JsonValue v && v.TryGetValue(out int i))
+                if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out int i))
                 {
                     _ints[key] = i;
                 }
-                else if (node is JsonValue s && s.TryGetValue(out string? str))
+                else if (node is JsonValue s && s.GetValueKind() == JsonValueKind.String && s.TryGetValue(out string? str))
                 {
                     _strings[key] = str;
                 }
+                else
+                {
+                    // Dropped from the store; the file is copied before it is first rewritten, so nothing is lost.
+                    _copyBeforeWrite = true;
+                    Log.Warning($"Preference '{key}' in {_path} is not an integer or a string ({node?.GetValueKind().ToString() ?? "null"}); ignored.");
+                }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
-            var backup = _path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssZ", System.Globalization.CultureInfo.InvariantCulture);
-            try
-            {
-                File.Copy(_path, backup, overwrite: true);
-                Log.Warning($"Preferences at {_path} could not be read ({e.Message}); kept as {backup}, starting empty.");
-            }
-            catch (Exception copyError) when (copyError is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Preferences at {_path} could not be read ({e.Message}) nor backed up ({copyError.Message}).");
-            }
-            _ints.Clear();
-            _strings.Clear();
+            StartOverFromDamaged(e.Message);
+        }
+    }
+
+    private void StartOverFromDamaged(string why)
+    {
+        _ints.Clear();
+        _strings.Clear();
+        if (KeepCopy())
+        {
+            Log.Warning($"Preferences at {_path} could not be read ({why}); starting empty.");
+        }
+        else
+        {
+            Log.Warning($"Preferences at {_path} could not be read ({why}) and no copy could be kept; the file is left as it is.");
+        }
+    }
+
+    private bool KeepCopy()
+    {
+        try
+        {
+            var kept = DamagedFiles.KeepAside(_path!, SystemUtcClock.Instance.UtcNowTicks, copy: true);
+            Log.Warning($"Preferences kept as {kept}.");
+            _copyBeforeWrite = false;
+            return true;
+        }
+        catch (Exception e) when (Files.IsDiskFailure(e))
+        {
+            // Never replace a file we could not copy.
+            _persist = false;
+            Log.Error($"Preferences at {_path} could not be copied aside ({e.Message}); they will not be rewritten this session.");
+            return false;
         }
     }
 
     private void Save()
     {
-        if (_path is null)
+        if (_path is null || !_persist)
+        {
+            return;
+        }
+        if (_copyBeforeWrite && Files.Current.FileExists(_path) && !KeepCopy())
         {
             return;
         }
@@ -123,7 +180,7 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(_path, root.ToJsonString());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Files.IsDiskFailure(e))
         {
             Log.Error($"Preferences could not be written to {_path}: {e.Message}");
         }

@@ -123,8 +123,9 @@ public sealed class ParticleSystem : Behaviour
         {
             return;
         }
-        if (_particles.Length < maxParticles)
+        if (_count >= _particles.Length)
         {
+            // Grow only when full, doubling: a steady effect settles on one buffer.
             Array.Resize(ref _particles, Math.Min(maxParticles, Math.Max(16, _particles.Length * 2)));
         }
         var rnd = World?.Random;

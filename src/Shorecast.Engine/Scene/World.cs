@@ -10,8 +10,9 @@ namespace Shorecast.Engine.Scene;
 
 /// <summary>
 /// One scene and its loop. <see cref="Tick"/> is the only place that orders a frame:
-/// input sampled; fixed steps (scaled, capped); Update; routines; LateUpdate; per camera pre-render,
-/// render, post-render; deferred destruction; end-of-frame waits.
+/// input sampled; fixed steps (scaled, capped); Update; routines; LateUpdate; UI layout of every canvas; per camera
+/// pre-render, render, post-render; the renderer's end of frame (the UI is drawn there); deferred destruction;
+/// end-of-frame waits.
 /// </summary>
 public sealed class World
 {
@@ -33,10 +34,13 @@ public sealed class World
     private static readonly Action<Behaviour> CallFixed = static b => Guard(b, static x => x.InvokeFixedUpdate(), "FixedUpdate");
     private static readonly Action<Behaviour> CallLate = static b => Guard(b, static x => x.InvokeLateUpdate(), "LateUpdate");
 
-    public World(int randomSeed = 0)
+    /// <param name="randomSeed">Seed of <see cref="Random"/>; 0 asks the platform for one.</param>
+    /// <param name="services">What the host provides; the headless stand-ins when null.</param>
+    public World(int randomSeed = 0, HostServices? services = null)
     {
         Routines = new RoutineScheduler(this);
-        Random = new SharedRandom(randomSeed == 0 ? Environment.TickCount : randomSeed);
+        Random = new SharedRandom(randomSeed == 0 ? EntropySeed.Next() : randomSeed);
+        Services = services ?? new HostServices();
         _current = this;
     }
 
@@ -58,12 +62,18 @@ public sealed class World
     /// <summary>The engine's shared random source; a test seeds it with <see cref="SharedRandom.InitState"/>.</summary>
     public SharedRandom Random { get; }
 
-    public IUtcClock Clock { get; set; } = SystemUtcClock.Instance;
+    /// <summary>What the host provides (clocks, preferences, vibration, audio device, text metrics), in one place.</summary>
+    public HostServices Services { get; }
 
-    public PreferenceStore Prefs { get; set; } = new();
+    /// <summary>This world's single instances: empty in a new world.</summary>
+    public SingleInstances Instances { get; } = new();
 
-    /// <summary>Text metrics for UI layout: fixed metrics headless, the real font once the window host sets it.</summary>
-    public UI.ITextMeasurer TextMeasurer { get; set; } = UI.FixedTextMeasurer.Default;
+    public IUtcClock Clock => Services.Clock;
+
+    public PreferenceStore Prefs => Services.Prefs;
+
+    /// <summary>Text metrics for UI layout (<see cref="HostServices.TextMeasurer"/>).</summary>
+    public UI.ITextMeasurer TextMeasurer => Services.TextMeasurer;
 
     public IRenderer? Renderer { get; set; }
 
@@ -73,12 +83,12 @@ public sealed class World
     /// <summary>Fog, sky and ambient light.</summary>
     public RenderSettings RenderSettings { get; set; } = new();
 
-    /// <summary>Where audio sources play; the window's device or a recorder.</summary>
-    public Audio.IAudioBackend Audio { get; set; } = new Audio.RecordingAudioBackend();
+    /// <summary>Where audio sources play (<see cref="HostServices.Audio"/>).</summary>
+    public Audio.IAudioBackend Audio => Services.Audio;
 
     public Audio.AudioMixer AudioMixer { get; set; } = new();
 
-    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    public IHaptics Haptics => Services.Haptics;
 
     /// <summary>Raised when the application is paused (true) or resumed (false), e.g. minimised.</summary>
     public Events.CodeEvent<bool> ApplicationPause = new();
@@ -195,6 +205,8 @@ public sealed class World
         _update.Run(CallUpdate);
         Routines.ResumeFrameWaits();
         _late.Run(CallLate);
+        // Layout is part of the frame, not of drawing: the headless recorder sees what the window draws.
+        UI.LayoutRebuilder.RebuildAll(this);
 
         if (_destroyedThisFrame)
         {

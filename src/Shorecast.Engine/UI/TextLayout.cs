@@ -27,7 +27,8 @@ public sealed class TextLayout
 
     public ITextMeasurer Measurer { get; private set; } = FixedTextMeasurer.Default;
 
-    public struct Settings
+    /// <summary>What a layout depends on besides the text; a record struct, so the label's cache compares it field by field without boxing.</summary>
+    public record struct Settings
     {
         public float FontSize;
         public bool Bold;

@@ -170,6 +170,7 @@ public static class ContentValidator
         {
             Piece(r, $"scenery[{i}]", s.scenery![i]);
         }
+        Positions.PositionsValidator.ValidateSpawners(s.scenerySpawners, r.Add);
         for (int i = 0; i < (s.optionals?.Count ?? 0); i++)
         {
             var o = s.optionals![i];

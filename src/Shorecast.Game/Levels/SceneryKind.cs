@@ -7,4 +7,5 @@ public enum SceneryKind
     Rock,
     Weed,
     Reed,
+    LilyPad,
 }

@@ -14,6 +14,7 @@ public static class SceneryMeshes
     private static readonly ConcurrentDictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly Lazy<Mesh> RockMesh = new(BuildRock);
     private static readonly Lazy<Mesh> WeedMesh = new(BuildWeed);
+    private static readonly Lazy<Mesh> PadMesh = new(BuildPad);
     private static readonly Lazy<Mesh> BoxMesh = new(() => MeshPrimitives.Cube(1f));
     private static readonly Lazy<Mesh> StalkMesh = new(() => MeshPrimitives.Cylinder(0.03f, 1f, 6));
     private static readonly Lazy<Mesh> HeadMesh = new(() => MeshPrimitives.Capsule(0.06f, 0.3f, 8, 3));
@@ -23,6 +24,7 @@ public static class SceneryMeshes
         SceneryKind.Shore => "#D8C48F",
         SceneryKind.Rock => "#7E7B74",
         SceneryKind.Weed => "#3E7D3A",
+        SceneryKind.LilyPad => "#4C8C3A",
         _ => "#8FA34E",
     };
 
@@ -50,6 +52,10 @@ public static class SceneryMeshes
                 break;
             case SceneryKind.Reed:
                 BuildReeds(obj, size, color);
+                break;
+            case SceneryKind.LilyPad:
+                obj.Transform.LocalScale = size;
+                AddRenderer(obj, PadMesh.Value, color);
                 break;
         }
         return obj;
@@ -136,6 +142,28 @@ public static class SceneryMeshes
         var weed = Mesh.FromArrays("weed", verts.ToArray(), tris.ToArray());
         weed.RecalculateNormals();
         return weed;
+    }
+
+    // A thin disc of unit diameter with the notch a lily pad has, lying in the x–z plane.
+    private static Mesh BuildPad()
+    {
+        const int segments = 22;
+        const float notch = 0.55f;
+        var verts = new List<Vector3> { new(0f, 0.04f, 0f) };
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = notch * 0.5f + i * (MathF.PI * 2f - notch) / segments;
+            float wobble = 0.5f + 0.02f * Hash(i, 23);
+            verts.Add(new Vector3(MathF.Cos(a) * wobble, 0f, MathF.Sin(a) * wobble));
+        }
+        var tris = new List<int>();
+        for (int i = 1; i <= segments; i++)
+        {
+            tris.AddRange([0, i + 1, i]);
+        }
+        var pad = Mesh.FromArrays("lily pad", verts.ToArray(), tris.ToArray());
+        pad.RecalculateNormals();
+        return pad;
     }
 
     private static float Hash(int i, int salt)

@@ -1,5 +1,6 @@
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Positions;
 
 namespace Shorecast.Game.Levels;
 
@@ -22,6 +23,9 @@ public sealed class SectionDef : ContentRecord
     public List<SectionSpawnerDef> spawners = new();
 
     public List<SceneryPieceDef> scenery = new();
+
+    /// <summary>Scenery placed by shapes, next to the hand-placed pieces.</summary>
+    public List<ScenerySpawnerDef> scenerySpawners = new();
 
     public List<OptionalSceneryDef> optionals = new();
 

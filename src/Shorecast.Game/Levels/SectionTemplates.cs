@@ -74,6 +74,7 @@ public static class SectionTemplates
         {
             SceneryMeshes.Build(piece, scenery.Transform);
         }
+        ScenerySpawnerTemplates.BuildAll(def, root.Transform);
 
         for (int i = 0; i < def.optionals.Count; i++)
         {

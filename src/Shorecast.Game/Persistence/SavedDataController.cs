@@ -18,4 +18,31 @@ public sealed class SavedDataController : Toolkit.Persistence.SavedDataControlle
             data.vibrationEnabled = false;
         }
     }
+
+    /// <summary>Far past any level the game builds; a larger index is damage, not progress.</summary>
+    public const long MaxLevelIndex = 1_000_000;
+
+    /// <summary>Values no play can produce are brought into range; the file keeps them until the next save.</summary>
+    protected override void OnLoaded(SavedData data)
+    {
+        var inventory = data.inventory;
+        long coins = inventory.GetCount(SavedDataTUType.CURRENCY);
+        if (coins < 0)
+        {
+            Log.Warning($"The save holds {coins} coins; read as 0.");
+            inventory.SetCount(SavedDataTUType.CURRENCY, 0);
+        }
+        long level = inventory.GetCount(SavedDataTUType.LEVEL_IDX);
+        long clamped = Math.Clamp(level, 0, MaxLevelIndex);
+        if (clamped != level)
+        {
+            Log.Warning($"The save holds level index {level}; read as {clamped}.");
+            inventory.SetCount(SavedDataTUType.LEVEL_IDX, clamped);
+        }
+        if (data.playerRank < 1)
+        {
+            Log.Warning($"The save holds rank {data.playerRank}; read as 1.");
+            data.playerRank = 1;
+        }
+    }
 }

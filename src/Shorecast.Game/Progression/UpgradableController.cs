@@ -29,7 +29,7 @@ public sealed class UpgradableController : Behaviour
     [NonSerialized] public float delayRefreshUpgrade = -1f;
 
     /// <summary>Draws free offers; seeded from the clock, replaceable so tests repeat.</summary>
-    [NonSerialized] public SharedRandom random = new(unchecked((int)DateTime.UtcNow.Ticks));
+    [NonSerialized] public SharedRandom random = new(EntropySeed.Next());
 
     [NonSerialized] public SavedDataTUType? testUpgradeType;
 

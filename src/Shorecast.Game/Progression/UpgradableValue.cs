@@ -17,8 +17,22 @@ public abstract class UpgradableValue : Behaviour
     public CodeEvent onRefreshed = new();
 
     [NonSerialized] private UpgradableController? _controller;
+    [NonSerialized] private SavedDataTUType? _upgradeType;
+    [NonSerialized] private string? _upgradeTypeOf;
 
-    public SavedDataTUType UpgradeType => new(SavedDataTUCategory.UPGRADE, type);
+    /// <summary>The upgrade's saved-data type; made once per <see cref="type"/>, since the throw preview reads it every frame.</summary>
+    public SavedDataTUType UpgradeType
+    {
+        get
+        {
+            if (_upgradeType is null || !ReferenceEquals(_upgradeTypeOf, type))
+            {
+                _upgradeType = new SavedDataTUType(SavedDataTUCategory.UPGRADE, type);
+                _upgradeTypeOf = type;
+            }
+            return _upgradeType;
+        }
+    }
 
     public UpgradableController? Controller => FindController();
 

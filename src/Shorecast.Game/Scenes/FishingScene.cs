@@ -24,7 +24,6 @@ public static class FishingScene
     /// <summary>Builds the pond and starts its level; the HUD's cards are the buttons a player taps.</summary>
     public static (CoreScene scene, TemporaryFishingHud hud) Build(World world, GameContent content)
     {
-        PoolsManager.Init();
         ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
         world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
         ShoreDay.AddSun(world);

@@ -35,6 +35,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
     /// <summary>
     /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
@@ -79,6 +80,7 @@ public sealed class GameScene
 
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
+        scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
         return scene;
     }
 

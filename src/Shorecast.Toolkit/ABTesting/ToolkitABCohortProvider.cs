@@ -25,7 +25,7 @@ public class ToolkitABCohortProvider : IABCohortProvider
     [NonSerialized] public string? currentCohort;
 
     /// <summary>Seeded from the clock; a test replaces or reseeds it.</summary>
-    [NonSerialized] public SharedRandom random = new(Environment.TickCount);
+    [NonSerialized] public SharedRandom random = new(EntropySeed.Next());
 
     public void Setup(Func<string>? getSavedCohort, Action<string>? saveCohort)
     {

@@ -58,9 +58,6 @@ public class PoolsManager : UniqueInstance<PoolsManager>
 
     [NonSerialized] private World? world;
 
-    // The registered manager even while it is being destroyed: its parked children go first and must not warn.
-    [ThreadStatic] private static PoolsManager? registered;
-
     private Transform Container => poolsContainer ?? Transform;
 
     // ---- static calls, usable from anywhere ----
@@ -146,10 +143,6 @@ public class PoolsManager : UniqueInstance<PoolsManager>
 
     protected override void AwakeInstance()
     {
-        if (ReferenceEquals(Instance, this))
-        {
-            registered = this;
-        }
         world = World;
         if (world is not null)
         {
@@ -322,7 +315,8 @@ public class PoolsManager : UniqueInstance<PoolsManager>
         {
             return;
         }
-        var manager = Instance ?? registered;
+        // The registered manager even while it is being destroyed: its parked children go first and must not warn.
+        var manager = RegisteredIn(obj.World ?? World.Current);
         if (manager is not null && manager.IsDestroyed)
         {
             // The manager is going too and clears its pools; nothing went wrong.

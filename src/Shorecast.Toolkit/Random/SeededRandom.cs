@@ -8,7 +8,6 @@ namespace Shorecast.Toolkit.Random;
 public class SeededRandom
 {
     private const ulong Multiplier = 6364136223846793005UL;
-    private static int _clockSeedCounter;
 
     private ulong _state;
     private ulong _increment;
@@ -35,12 +34,8 @@ public class SeededRandom
         _increment = increment | 1UL;
     }
 
-    /// <summary>
-    /// The one place a clock seeds a generator: the tick count, spread by a counter so generators created in the
-    /// same millisecond still differ.
-    /// </summary>
-    public static int ClockSeed()
-        => unchecked(Environment.TickCount ^ (Interlocked.Increment(ref _clockSeedCounter) * (int)0x9E3779B9));
+    /// <summary>A seed from the platform layer (<see cref="Engine.Platform.EntropySeed"/>), for generators nobody seeds.</summary>
+    public static int ClockSeed() => Engine.Platform.EntropySeed.Next();
 
     /// <summary>An integer in [0, 2^31 − 1).</summary>
     public virtual int Next() => Next(int.MaxValue);

@@ -49,6 +49,8 @@ public class UiRendererWindowTests
             FontLibrary.Load();
             Assert.False(FontLibrary.IsFallback, "fc-match should find the system sans-serif font");
             var renderer = new UiRenderer();
+            // The window lays out with the real font's metrics; the tick lays out, the renderer only draws.
+            host.Services.TextMeasurer = FontLibrary.Measurer!;
             host.Step();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(0, 0, 0, 255));

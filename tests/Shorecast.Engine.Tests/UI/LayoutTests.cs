@@ -24,6 +24,35 @@ public class LayoutTests
         return new Rect((c.x - p.x) / s, (p.yMax - c.yMax) / s, c.width / s, c.height / s);
     }
 
+    private sealed class GrowsInLateUpdate : Scene.Behaviour
+    {
+        public RectTransform? column;
+        public RectTransform? added;
+
+        protected override void LateUpdate() => added ??= UiBuild.Centered("late", column!, new Vector2(100, 50));
+    }
+
+    [Fact]
+    public void The_tick_lays_out_after_late_update_so_the_recorded_frame_matches_the_window()
+    {
+        var f = new UiFixture();
+        var col = UiBuild.Rect("col", f.Root, new Vector2(0, 1), new Vector2(0, 1), new Vector2(400, 1000));
+        col.pivot = new Vector2(0, 1);
+        var g = col.Owner.AddComponent<VerticalLayoutGroup>();
+        g.padding = new RectOffset(10, 0, 30, 0);
+        g.childControlWidth = false;
+        g.childControlHeight = false;
+        var grower = f.Host.World.CreateObject("grower").AddComponent<GrowsInLateUpdate>();
+        grower.column = col;
+
+        int presented = f.Host.Renderer.FramesPresented;
+        f.Host.Step();
+
+        // Added after every update ran, yet placed by the group before the frame was presented.
+        Assert.Equal(presented + 1, f.Host.Renderer.FramesPresented);
+        RectTransformTests.AssertRect(new Rect(10, 30, 100, 50), FromTopLeft(col, grower.added!));
+    }
+
     [Fact]
     public void Vertical_group_stacks_with_padding_spacing_and_alignment()
     {

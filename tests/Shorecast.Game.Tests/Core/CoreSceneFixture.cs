@@ -13,8 +13,6 @@ internal sealed class CoreSceneFixture
 {
     public CoreSceneFixture(CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int seed = 11, GameContent? content = null)
     {
-        AmbianceController.Init();
-        PoolsManager.Init();
         Host = new HeadlessHost(seed);
         Scene = CoreScene.Build(Host.World, content ?? ContentLoader.Load(), def, ambiances, seed);
         var c = Scene.Core;

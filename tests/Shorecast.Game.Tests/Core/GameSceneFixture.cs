@@ -26,11 +26,6 @@ internal sealed class GameSceneFixture
 {
     public GameSceneFixture(Action<GameContent>? tweak = null, int seed = 7)
     {
-        AmbianceController.Init();
-        PoolsManager.Init();
-        MetaQuill.Init();
-        ABFeaturesController.Init();
-        AppSettings.Init();
         Host = new HeadlessHost(seed);
         var content = ContentLoader.Load();
         tweak?.Invoke(content);

@@ -109,7 +109,6 @@ public class LevelControllersTests
     [Fact]
     public void Slow_motion_is_one_time_request_among_others_and_shrinks_the_physics_step()
     {
-        TimeManager.Init();
         var host = new HeadlessHost();
         var time = host.World.Time;
         var manager = host.World.CreateObject("time").AddComponent<TimeManager>();
@@ -129,6 +128,5 @@ public class LevelControllersTests
         EngineObject.Destroy(manager.Owner);
         host.Step();
         Assert.Equal((1f, 0.01f), (time.EffectiveScale, time.FixedDeltaTime));
-        TimeManager.Init();
     }
 }

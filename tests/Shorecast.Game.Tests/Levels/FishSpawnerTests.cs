@@ -17,7 +17,6 @@ public class FishSpawnerTests
     {
         public Scene(Vector3 spawnerAt = default, bool mirrored = false)
         {
-            PoolsManager.Init();
             var root = Host.World.CreateObject("core");
             root.AddComponent<CoreDefProvider>().coreDef = new CoreDef { throwMaxAngle = 30 };
             new SceneObject("pools", root.Transform).AddComponent<PoolsManager>();

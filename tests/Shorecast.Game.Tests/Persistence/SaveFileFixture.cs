@@ -17,7 +17,7 @@ public abstract class SaveFileFixture : IDisposable
         Dir = Path.Combine(Path.GetTempPath(), "shorecast-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         _dataDir = DataPaths.UseDirectory(Dir);
-        World = new World { Clock = new ManualUtcClock(Now) };
+        World = new World(services: new HostServices { Clock = new ManualUtcClock(Now) });
     }
 
     protected string Dir { get; }

@@ -15,6 +15,8 @@ public sealed class SaveKillTests
 
             Assert.True(result.Failures.Count == 0, result.ToString());
             Assert.True(result.LastGeneration > 0, result.ToString());
+            Assert.True(result.AcknowledgedSaves > 0, result.ToString());
+            Assert.Equal((0, 0), (result.DamagedFiles, result.LostAcknowledgedSaves));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using Shorecast.Toolkit.Persistence;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Persistence;
 
@@ -92,10 +93,15 @@ public sealed class SavedDataControllerTests : SaveFileFixture
         Assert.Same(data, controller.SavedData);
         Assert.Empty(Directory.GetFiles(Dir, "*.tmp"));
 
+        Assert.Equal(SaveProblem.CannotWrite, controller.Problem);
+
         Directory.Delete(SavePath);
         data.inventory.AddReward(SavedDataTUType.CURRENCY, 12);
         controller.SaveData();
+        // The failing disk is left alone until the back-off runs out; then the newest record is written.
+        World.Tick(SavedDataController.FirstRetryDelay + 0.1f);
 
         Assert.Contains("\"values\":[42]", ReadSave());
+        Assert.Equal(SaveProblem.None, controller.Problem);
     }
 }

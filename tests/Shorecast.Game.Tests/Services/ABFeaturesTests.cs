@@ -41,7 +41,6 @@ public class ABFeaturesTests
 
     private static (ABFeaturesController controller, FixedCohort provider) Controller(string cohort, bool invert = false)
     {
-        ABFeaturesController.Init();
         var obj = new World(1).CreateObject("features");
         var provider = obj.AddComponent<FixedCohort>();
         provider.cohort = cohort;

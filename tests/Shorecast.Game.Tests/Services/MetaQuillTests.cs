@@ -128,8 +128,6 @@ public class MetaQuillTests
     public void Shipped_tables_load_cleanly_and_put_everyone_in_control()
     {
         using var log = Log.Capture();
-        ABFeaturesController.Init();
-        MetaQuill.Init();
         var host = new Engine.Hosting.HeadlessHost();
         var content = ContentLoader.Load();
         var facade = ServicesContent.CreateServices(host.World, content.cohorts, content.features, content.version);

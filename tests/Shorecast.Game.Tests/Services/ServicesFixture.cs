@@ -18,11 +18,9 @@ internal sealed class ServicesScene
     /// <param name="setup">The caps and network; by default every interstitial is allowed and no network is attached.</param>
     public ServicesScene(ABFeaturesDef features, ABCohortsDef? cohorts = null, PreferenceStore? prefs = null, ZivServicesSetup? setup = null)
     {
-        ABFeaturesController.Init();
-        MetaQuill.Init();
         if (prefs is not null)
         {
-            Host.World.Prefs = prefs;
+            Host.World.Services.Prefs = prefs;
         }
         Facade = ServicesContent.CreateServices(Host.World, cohorts ?? new ABCohortsDef { cohortPercentageChance = 1f }, features, null, setup ?? new ZivServicesSetup { Quill = new ZivQuillDef { maxNoAdsGames = 0 } });
         if (setup?.Network is null && setup?.StandIn is null)

@@ -99,7 +99,6 @@ public class StateMachineTests
     [Fact]
     public void Second_unique_instance_warns_and_the_first_stays_registered()
     {
-        Solo.Init();
         var host = new HeadlessHost();
         using var log = Log.Capture();
         var first = host.World.CreateObject("first").AddComponent<Solo>();
@@ -113,7 +112,13 @@ public class StateMachineTests
         Assert.Null(Solo.Instance);
         var third = host.World.CreateObject("third").AddComponent<Solo>();
         Assert.Same(third, Solo.Instance);
-        Solo.Init();
+
+        // A new world is a clean game: its slot is empty, and the old world keeps its own.
+        var next = new HeadlessHost();
         Assert.Null(Solo.Instance);
+        Assert.Same(third, Solo.InstanceIn(host.World));
+        var fourth = next.World.CreateObject("fourth").AddComponent<Solo>();
+        Assert.Same(fourth, Solo.Instance);
+        Assert.Same(third, Solo.InstanceIn(host.World));
     }
 }

@@ -18,7 +18,6 @@ internal sealed class PoolingScene
 {
     public PoolingScene(bool withManager = true, params (PooledObject prefab, int count)[] preload)
     {
-        PoolsManager.Init();
         Parent = Host.World.CreateObject("parent").Transform;
         if (withManager)
         {

@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 
-namespace Shorecast.Desktop.Benchmarks;
+namespace Shorecast.Desktop.Comparison;
 
 /// <summary>
 /// The showcase card as a plain Raylib program would draw it at 540×960: the same rounded rectangles, text runs,

@@ -9,7 +9,7 @@ using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using Texture2D = Raylib_cs.Texture2D;
 
-namespace Shorecast.Desktop.Benchmarks;
+namespace Shorecast.Desktop.Comparison;
 
 /// <summary>
 /// The showcase as a plain Raylib program would draw it: the same primitives (Raylib's own generators at the same

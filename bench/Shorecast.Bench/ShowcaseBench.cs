@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Shorecast.Desktop.Comparison;
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
 using Shorecast.Desktop.Showcase;
 
-namespace Shorecast.Desktop.Benchmarks;
+namespace Shorecast.Bench;
 
 /// <summary>
 /// Frame time of the showcase through our renderer against a bare Raylib loop drawing the same primitives, in one
@@ -44,13 +45,12 @@ internal static partial class ShowcaseBench
                 plain.Frame(1f / 60f);
             }
             var sw = new Stopwatch();
-            var drawUi = host.DrawOverlay;
             for (int round = 0; round < rounds; round++)
             {
                 // With the UI card, then the 3D picture alone (the card's model still updates; it is just not drawn).
                 foreach (bool ui in new[] { true, false })
                 {
-                    host.DrawOverlay = ui ? drawUi : null;
+                    host.Renderer.DrawUi = ui;
                     plain.WithUi = ui;
                     for (int i = 0; i < perRound; i++)
                     {
@@ -66,7 +66,7 @@ internal static partial class ShowcaseBench
                     }
                 }
             }
-            host.DrawOverlay = drawUi;
+            host.Renderer.DrawUi = true;
             Console.WriteLine($"scene: {host.Renderer.MeshDraws} mesh draws (bare: {plain.DrawCount}), 540x960, {rounds} rounds x {perRound} frames each");
             host.World.Quit();
         }
