@@ -81,6 +81,7 @@ internal static class GameLauncher
             return;
         }
         var scene = GameScene.Build(host.World, content, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild);
+        scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
