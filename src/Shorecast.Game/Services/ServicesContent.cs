@@ -64,6 +64,8 @@ public static class ServicesContent
         consent.zivAnalyticsATTListener = att;
         adapter.consentController = consent;
 
+        obj.AddComponent<LogsDisplay>().developerBuild = setup.DeveloperBuild;
+
         var facade = obj.AddComponent<MetaQuill>();
         facade.source = adapter;
         facade.cohortProvider = provider;

@@ -166,4 +166,24 @@ public class ConsentTests
         Assert.Equal(expected, ZivLinkPolicy.Resolve(id, text, privacy));
         Assert.Equal(expected is null, log.Contains(LogLevel.Warning, "ignored"));
     }
+
+    [Fact]
+    public void A_click_beside_every_link_goes_on_to_the_button_around_the_text()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        var canvas = UiBuild.Canvas(host.World, "c");
+        int clicks = 0;
+        var button = UiBuild.Button(UiBuild.Centered("b", canvas, new System.Numerics.Vector2(400, 100)), UiColors.White, string.Empty, 30, UiColors.White);
+        button.onClick.AddListener(() => clicks++);
+        var label = UiBuild.Label(UiBuild.Stretch("text", button), "Read the <link=PrivacyPolicy>policy</link>", 30, UiColors.White);
+        var listener = label.Owner.AddComponent<TextLinkClickListener>();
+        var links = new List<TextLinkInfo>();
+        listener.OnClickedOnLinkEvent.AddListener(links.Add);
+        host.Step();
+
+        listener.OnPointerClick(new PointerEventData { position = new System.Numerics.Vector2(-500, -500) });
+
+        Assert.Empty(links);
+        Assert.Equal(1, clicks);
+    }
 }
