@@ -19,7 +19,8 @@ public class AnalyticsController : Behaviour
 
     public static string LevelName(long levelIdx) => "level_" + (levelIdx + 1).ToString(CultureInfo.InvariantCulture);
 
-    protected override void Start()
+    // At creation, so the first level's start (in the very first frame) is heard.
+    protected override void Awake()
     {
         _core = app?.coreGame;
         _upgrades = app?.upgradableController;

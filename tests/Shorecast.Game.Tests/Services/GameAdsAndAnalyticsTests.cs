@@ -65,4 +65,17 @@ public class GameAdsAndAnalyticsTests
         Assert.Equal(["design up_throw_max_2 ", $"progression {level} Start", "progression game Start", $"progression {level} Complete", "progression game Complete"], names);
         Assert.Equal("level_" + (f.Core.Def.minFsLevel + 2), level);
     }
+
+    [Fact]
+    public void The_first_levels_start_in_the_first_frame_is_reported()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Scene.Services.SetConsentToAnalytics(ConsentState.Yes);
+
+        f.Host.Step(2);
+
+        Assert.Same(f.Core.GS_STARTED, f.State);
+        Assert.Equal(["level_1", "game"], Lines().Select(e => e.GetProperty("name").GetString()));
+    }
 }
