@@ -162,4 +162,25 @@ public class MetaQuillTests
         Assert.Contains("f.json: ABFeaturesDef 'f' field 'features[1].id': is empty", problems);
         Assert.Equal(5, problems.Count);
     }
+
+    [Fact]
+    public void Faulty_ad_and_privacy_records_are_named()
+    {
+        var problems = new List<string>();
+        ServicesRules.Quill(new ZivQuillDef { maxNoAdsGames = 0, minDelayBetweenAds = float.NaN }, new ContentReport(problems, "q.json", "ZivQuillDef 'q'"));
+        ServicesRules.Privacy(
+            new ZivPrivacyDef { privacyPolicyUrl = "http://shorecast.example.org/privacy", allowedLinkHosts = ["shorecast.example.org", "not a host"], timeToBlockConfirmWithoutAcceptingAds = -1f },
+            new ContentReport(problems, "p.json", "ZivPrivacyDef 'p'"));
+
+        Assert.Equal(
+            [
+                "q.json: ZivQuillDef 'q' field 'maxNoAdsGames': 0 would allow an interstitial after every game",
+                "q.json: ZivQuillDef 'q' field 'minDelayBetweenAds': NaN is not a number of seconds",
+                "q.json: ZivQuillDef 'q' field 'androidConf': is missing, so no ad would ever load",
+                "p.json: ZivPrivacyDef 'p' field 'allowedLinkHosts[1]': 'not a host' is not a host name",
+                "p.json: ZivPrivacyDef 'p' field 'privacyPolicyUrl': 'http://shorecast.example.org/privacy' is not an https address on the allow-list",
+                "p.json: ZivPrivacyDef 'p' field 'timeToBlockConfirmWithoutAcceptingAds': -1 is not 0 to 60 seconds",
+            ],
+            problems);
+    }
 }
