@@ -74,4 +74,41 @@ public class AdCardWindowTests
             Raylib.UnloadImage(img);
         }
     }
+
+    [SkippableFact]
+    public void The_consent_popup_comes_first_on_a_fresh_start_with_its_confirm_locked()
+    {
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        var dir = Directory.CreateTempSubdirectory("shorecast-consent-").FullName;
+        var shots = Environment.GetEnvironmentVariable("SHORECAST_SHOT_DIR") is { Length: > 0 } s ? s : dir;
+        using var data = DataPaths.UseDirectory(dir);
+        using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-consent", randomSeed: 7);
+        host.World.Services.Prefs = new PreferenceStore();
+        var scene = GameScene.Build(host.World, ContentLoader.Load(), 7, new ZivStandInSettings { Seed = 1 }, consentPopup: true);
+        for (int i = 0; i < 10; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        var popup = scene.Services.source!.consentController!.OpenPopup;
+        Assert.NotNull(popup);
+        popup.HasAcceptedPrivacyPolicy!.IsOn = true;
+        popup.consentAnalytics!.IsOn = true;
+        for (int i = 0; i < 90; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        var shot = Path.Combine(shots, "consent-popup.png");
+        Assert.True(host.Frame(1f / 60f, shot));
+        Assert.Equal("Confirm (4)", popup.confirmLabel!.text);
+        for (int i = 0; i < 250; i++)
+        {
+            host.Frame(1f / 60f);
+        }
+        Assert.True(popup.confirmButton!.Click());
+        host.Frame(1f / 60f);
+        Assert.Equal(MetaQuill.ConsentState.No, scene.Services.GetConsentToAdvertising());
+        Assert.Equal(MetaQuill.ConsentState.Yes, scene.Services.GetConsentToAnalytics());
+        host.World.Quit();
+    }
 }

@@ -80,7 +80,8 @@ internal static class GameLauncher
         {
             return;
         }
-        var scene = GameScene.Build(host.World, content, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild);
+        var scene = GameScene.Build(host.World, content, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
+            consentPopup: options.Frames is null); // unattended smoke runs must see the game, not a question
         scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;

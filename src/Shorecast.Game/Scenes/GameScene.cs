@@ -39,12 +39,13 @@ public sealed class GameScene
 
     /// <summary>
     /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
-    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work.
+    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work;
+    /// <paramref name="consentPopup"/> asks for consent at the first start.
     /// </summary>
-    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false)
+    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false, bool consentPopup = false)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world, content, ads, developerBuild);
+        var services = ServicesContent.CreateServices(world, content, ads, developerBuild, consentPopup);
 
         var core = CoreScene.Build(world, content, content.core, content.ambiances, seed);
         var cameraObj = core.Camera.Owner;

@@ -9,7 +9,7 @@ namespace Shorecast.Game.Services;
 public static class ServicesContent
 {
     /// <summary>The game's services over the shipped records, with the stand-in ad network.</summary>
-    public static MetaQuill CreateServices(World world, GameContent content, ZivStandInSettings? ads = null, bool developerBuild = false)
+    public static MetaQuill CreateServices(World world, GameContent content, ZivStandInSettings? ads = null, bool developerBuild = false, bool consentPopup = false)
         => CreateServices(world, content.cohorts, content.features, content.version, new ZivServicesSetup
         {
             Quill = content.Get<ZivQuillDef>(),
@@ -17,6 +17,7 @@ public static class ServicesContent
             StandIn = ads ?? ZivStandInSettings.Default,
             Theme = content.theme,
             DeveloperBuild = developerBuild,
+            ConsentPopup = consentPopup,
         });
 
     /// <summary>
@@ -63,6 +64,10 @@ public static class ServicesContent
         consent.quill = adapter;
         consent.zivAnalyticsATTListener = att;
         adapter.consentController = consent;
+        if (setup.ConsentPopup)
+        {
+            consent.consentPopupPrefab = () => ZivConsentPopup.Build(world, setup.Theme, setup.Privacy);
+        }
 
         obj.AddComponent<LogsDisplay>().developerBuild = setup.DeveloperBuild;
 

@@ -16,6 +16,9 @@ public class ZivQuillUIGDPR : Behaviour
     public Toggle? consentAnalytics;
     public Toggle? HasAcceptedPrivacyPolicy;
     public Button? confirmButton;
+
+    /// <summary>Confirm's caption, counting the lock down when set.</summary>
+    public Label? confirmLabel;
     public float timeToBlockConfirmWithoutAcceptingAds = 5f;
     public SceneObject? partnersList;
     public ZivQuillAdapter? quill;
@@ -85,6 +88,14 @@ public class ZivQuillUIGDPR : Behaviour
         if (confirmButton is not null)
         {
             confirmButton.interactable = CanConfirm;
+        }
+        if (confirmLabel is not null)
+        {
+            string caption = ZivConsentPopup.ConfirmCaption(AdsOn ? 0f : LockLeft);
+            if (!string.Equals(confirmLabel.text, caption, StringComparison.Ordinal))
+            {
+                confirmLabel.text = caption;
+            }
         }
     }
 }

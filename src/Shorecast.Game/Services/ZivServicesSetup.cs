@@ -18,4 +18,7 @@ public sealed record ZivServicesSetup
     public UiThemeDef Theme { get; init; } = new();
 
     public bool DeveloperBuild { get; init; }
+
+    /// <summary>The consent popup comes at the first start (and from the privacy button); off, it is never drawn.</summary>
+    public bool ConsentPopup { get; init; }
 }

@@ -186,4 +186,40 @@ public class ConsentTests
         Assert.Empty(links);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void The_drawn_popup_counts_the_lock_down_on_its_confirm_button_and_shows_the_partners_on_request()
+    {
+        var s = new ServicesScene(
+            ServicesScene.Features(),
+            setup: new ZivServicesSetup
+            {
+                Quill = new ZivQuillDef { androidConf = new ZivQuillPlatformConf { gameId = "g" } },
+                Network = new ScriptedNetwork(),
+                Privacy = new ZivPrivacyDef { partners = ["Local stand-in"], timeToBlockConfirmWithoutAcceptingAds = 5f },
+                ConsentPopup = true,
+            });
+        using var paused = s.Host.World.Time.Pause("start");
+        s.Host.Step();
+        var popup = s.Adapter.consentController!.OpenPopup!;
+        Assert.Equal("Confirm (5)", popup.confirmLabel!.text);
+
+        popup.HasAcceptedPrivacyPolicy!.IsOn = true;
+        s.Host.StepSeconds(2.1f);
+        Assert.Equal("Confirm (3)", popup.confirmLabel.text);
+        Assert.False(popup.confirmButton!.IsInteractable());
+        popup.consentAdvertising!.IsOn = true;
+        s.Host.Step();
+        Assert.Equal("Confirm", popup.confirmLabel.text);
+
+        Assert.False(popup.partnersList!.ActiveSelf);
+        popup.Owner.Transform.Find("Card")!.Find("PartnersButton")!.Owner.GetComponent<Button>()!.Click();
+        Assert.True(popup.partnersList.ActiveSelf);
+        Assert.Equal("Local stand-in", popup.partnersList.GetComponent<Label>()!.text);
+
+        popup.confirmButton.Click();
+        s.Host.Step();
+        Assert.Null(s.Adapter.consentController.OpenPopup);
+        Assert.Equal(ConsentState.Yes, s.Facade.GetConsentToAdvertising());
+    }
 }
