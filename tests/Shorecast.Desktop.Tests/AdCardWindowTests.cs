@@ -9,11 +9,15 @@ using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Tests;
 
-/// <summary>The stand-in ad card in the real window, over the game. Pictures go to SHORECAST_SHOT_DIR when it is set.</summary>
+/// <summary>
+/// The consent popup and the stand-in ad card in the real window, over the game, in one window (each window
+/// opened in the test host is one more chance for a display to refuse it). Pictures go to SHORECAST_SHOT_DIR
+/// when it is set.
+/// </summary>
 public class AdCardWindowTests
 {
     [SkippableFact]
-    public void The_ad_card_covers_the_game_with_its_countdown_and_buttons()
+    public void A_fresh_start_asks_for_consent_first_then_ads_cover_the_game_with_their_countdown_and_buttons()
     {
         var problem = DisplayCheck.Problem();
         Skip.If(problem is not null, $"no display for window tests: {problem}");
@@ -22,40 +26,48 @@ public class AdCardWindowTests
         using var data = DataPaths.UseDirectory(dir);
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-adcard", randomSeed: 7);
         host.World.Services.Prefs = new PreferenceStore();
-        var scene = GameScene.Build(host.World, ContentLoader.Load(), 7, new ZivStandInSettings { Init = 0.1f, Delay = 0.1f, Seed = 1 });
+        var scene = GameScene.Build(host.World, ContentLoader.Load(), 7, new ZivStandInSettings { Init = 0.1f, Delay = 0.1f, Seed = 1 }, consentPopup: true);
         var network = scene.Services.Owner.GetComponent<ZivStandInNetwork>()!;
-        // Initialisation, then the first interstitial load a second of game time later.
-        for (int i = 0; i < 150; i++)
+        void Frames(int n)
         {
-            host.Frame(1f / 60f);
+            for (int i = 0; i < n; i++)
+            {
+                host.Frame(1f / 60f);
+            }
         }
 
+        // Consent: ads declined, analytics accepted; Confirm counts its lock down.
+        Frames(10);
+        var popup = scene.Services.source!.consentController!.OpenPopup;
+        Assert.NotNull(popup);
+        popup.HasAcceptedPrivacyPolicy!.IsOn = true;
+        popup.consentAnalytics!.IsOn = true;
+        Frames(90);
+        Assert.True(host.Frame(1f / 60f, Path.Combine(shots, "consent-popup.png")));
+        Assert.Equal("Confirm (4)", popup.confirmLabel!.text);
+        Frames(250);
+        Assert.True(popup.confirmButton!.Click());
+        Frames(1);
+        Assert.Equal((MetaQuill.ConsentState.No, MetaQuill.ConsentState.Yes), (scene.Services.GetConsentToAdvertising(), scene.Services.GetConsentToAnalytics()));
+
+        // An interstitial, past the caps: skippable after its delay.
         ZivAdsFrequenciesManager.sDebugForce = true;
         bool done = false;
         scene.Services.ShowInterstitial(() => done = true);
         Assert.NotNull(network.ShowingCard);
-        for (int i = 0; i < 150; i++)
-        {
-            host.Frame(1f / 60f);
-        }
+        Frames(150);
         var interstitialShot = Path.Combine(shots, "ad-interstitial.png");
         Assert.True(host.Frame(1f / 60f, interstitialShot));
         Assert.True(network.ShowingCard!.skipButton!.Owner.ActiveSelf);
         network.ShowingCard.skipButton.Click();
         Assert.True(done);
 
+        // A rewarded video watched to its end.
         bool? seen = null;
-        for (int i = 0; i < 30; i++)
-        {
-            host.Frame(1f / 60f);
-        }
+        Frames(30);
         scene.Services.ShowRewardedVideo(v => seen = v, "developer");
-        for (int i = 0; i < 320; i++)
-        {
-            host.Frame(1f / 60f);
-        }
-        var rewardedShot = Path.Combine(shots, "ad-rewarded-watched.png");
-        Assert.True(host.Frame(1f / 60f, rewardedShot));
+        Frames(320);
+        Assert.True(host.Frame(1f / 60f, Path.Combine(shots, "ad-rewarded-watched.png")));
         network.ShowingCard!.finishButton!.Click();
         Assert.True(seen);
         host.World.Quit();
@@ -73,42 +85,5 @@ public class AdCardWindowTests
         {
             Raylib.UnloadImage(img);
         }
-    }
-
-    [SkippableFact]
-    public void The_consent_popup_comes_first_on_a_fresh_start_with_its_confirm_locked()
-    {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
-        var dir = Directory.CreateTempSubdirectory("shorecast-consent-").FullName;
-        var shots = Environment.GetEnvironmentVariable("SHORECAST_SHOT_DIR") is { Length: > 0 } s ? s : dir;
-        using var data = DataPaths.UseDirectory(dir);
-        using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-consent", randomSeed: 7);
-        host.World.Services.Prefs = new PreferenceStore();
-        var scene = GameScene.Build(host.World, ContentLoader.Load(), 7, new ZivStandInSettings { Seed = 1 }, consentPopup: true);
-        for (int i = 0; i < 10; i++)
-        {
-            host.Frame(1f / 60f);
-        }
-        var popup = scene.Services.source!.consentController!.OpenPopup;
-        Assert.NotNull(popup);
-        popup.HasAcceptedPrivacyPolicy!.IsOn = true;
-        popup.consentAnalytics!.IsOn = true;
-        for (int i = 0; i < 90; i++)
-        {
-            host.Frame(1f / 60f);
-        }
-        var shot = Path.Combine(shots, "consent-popup.png");
-        Assert.True(host.Frame(1f / 60f, shot));
-        Assert.Equal("Confirm (4)", popup.confirmLabel!.text);
-        for (int i = 0; i < 250; i++)
-        {
-            host.Frame(1f / 60f);
-        }
-        Assert.True(popup.confirmButton!.Click());
-        host.Frame(1f / 60f);
-        Assert.Equal(MetaQuill.ConsentState.No, scene.Services.GetConsentToAdvertising());
-        Assert.Equal(MetaQuill.ConsentState.Yes, scene.Services.GetConsentToAnalytics());
-        host.World.Quit();
     }
 }
