@@ -1,6 +1,7 @@
 using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Scenes;
 using Shorecast.Game.Services;
@@ -85,6 +86,11 @@ internal static class GameLauncher
         scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
+        if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
+        {
+            scene.Core.Ambiance.ForceAmbiance(forced, fire);
+            Log.Info($"Ambiance forced: {ambiance}.");
+        }
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
         scene.App.editorKeys = true;
         host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;

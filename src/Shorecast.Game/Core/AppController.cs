@@ -385,11 +385,22 @@ public class AppController : Behaviour
 
     private List<DebugFunction> BuildAmbianceFunctions()
     {
-        var list = new List<DebugFunction> { new() { name = "DEFAULT Ambiance", function = () => needRestart = true } };
-        foreach (var a in AmbianceController.Instance?.ambiances ?? new List<AmbianceDef>())
+        var list = new List<DebugFunction>
+        {
+            new()
+            {
+                name = "DEFAULT Ambiance",
+                function = () =>
+                {
+                    AmbianceController.Instance?.ForceAmbiance(null);
+                    needRestart = true;
+                },
+            },
+        };
+        foreach (var a in AmbianceController.Instance?.ambiances ?? Array.Empty<AmbianceDef>())
         {
             var ambiance = a;
-            list.Add(new DebugFunction { name = ambiance.id, function = () => AmbianceController.Instance?.SetAmbianceForced(ambiance) });
+            list.Add(new DebugFunction { name = ambiance.id, function = () => AmbianceController.Instance?.ForceAmbiance(ambiance) });
         }
         return list;
     }

@@ -308,6 +308,8 @@ public static class PlayerTemplate
         splash.gravity = 9f;
         splash.emissionRate = 18f;
         splash.maxParticles = 96;
+        // The spray takes the ambiance's water colour, so a night splash is not a daylight one.
+        fxObj.AddComponent<Ambiance.AmbiantParticleColor>().id = "water";
         fx.systems = [splash];
         hook.fishFx = fx;
 
