@@ -1,51 +1,28 @@
-using Raylib_cs;
-using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Positions;
-using Shorecast.Game.Services;
-using Shorecast.Game.UI;
+using Shorecast.Game.Core;
 
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Developer keys of the game scene: C lands a fish at once, to get through levels quickly; P shows or hides
-/// the scenery positions as dots; I shows an interstitial past the caps and V a rewarded video, so every ad
-/// path can be tried by hand.
+/// Developer keys of the game scene, present only in a <c>--dev</c> launch: each key the host feeds runs the
+/// game's <see cref="DebugActions"/> bound to it; what the actions do is the game's business.
 /// </summary>
 internal sealed class DeveloperKeys : Behaviour
 {
-    public TemporaryOverlay? overlay;
-
-    private bool _showPositions;
+    public DebugActions? actions;
 
     protected override void Update()
     {
-        if (!Raylib.IsWindowFocused())
+        if (actions is null || World is not { } world)
         {
             return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.C))
+        foreach (var b in actions.Bindings)
         {
-            overlay?.CatchAFish();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.P))
-        {
-            _showPositions = !_showPositions;
-            PositionsDisplay.ShowAll(World!, _showPositions);
-        }
-        var quill = MetaQuill.Instance;
-        if (!IsAlive(quill))
-        {
-            return;
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.I))
-        {
-            ZivAdsFrequenciesManager.sDebugForce = true;
-            quill.ShowInterstitial(() => Log.Info("Interstitial over."));
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.V))
-        {
-            quill.ShowRewardedVideo(seen => Log.Info(seen ? "Rewarded video watched: reward granted." : "Rewarded video not watched: no reward."), "developer");
+            if (world.Input.GetKeyDown(b.Key))
+            {
+                b.Run();
+            }
         }
     }
 }

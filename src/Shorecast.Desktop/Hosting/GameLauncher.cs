@@ -3,6 +3,7 @@ using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Scenes;
 using Shorecast.Game.Services;
 
@@ -91,9 +92,11 @@ internal static class GameLauncher
             scene.Core.Ambiance.ForceAmbiance(forced, fire);
             Log.Info($"Ambiance forced: {ambiance}.");
         }
-        // The desktop is where developers play: the restart, leave and next-level keys are on here.
-        scene.App.editorKeys = true;
-        host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        if (options.Dev)
+        {
+            host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().actions = scene.Debug;
+            Log.Info("Developer keys live: " + string.Join(", ", scene.Debug.Bindings.Select(x => $"{x.Key} {x.Name}")) + ".");
+        }
         if (options.PreviewSection is not null || options.ShowPositions)
         {
             var preview = host.World.CreateObject("SectionPreview", active: false).AddComponent<SectionPreview>();

@@ -36,6 +36,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
     /// <summary>

@@ -296,6 +296,7 @@ public static class PlayerTemplate
         snap.gravity = 6f;
         snap.maxParticles = 64;
         hook.snapFxPrefab = snap;
+        hook.Owner.AddComponent<HookSnapFx>().hook = hook;
 
         var fxObj = new SceneObject("FishFx", root.Transform);
         var fx = fxObj.AddComponent<FishFx>();
