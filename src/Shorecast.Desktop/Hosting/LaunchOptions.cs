@@ -12,7 +12,7 @@ internal sealed record LaunchOptions
     public const string Usage =
         "usage: Shorecast.Desktop [--showcase | --fishing] [--frames N] [--screenshot PATH.png] [--autoplay good|snap] "
         + "[--dev] [--check-content] [--lang CODE] [--screen NAME] [--widgets] [--ambiance NAME] [--section ID] [--show-positions] "
-        + "[--bake-positions SECTION] [--ads fill=F,delay=S,...] [--help]";
+        + "[--bake-positions SECTION] [--export-sounds DIR] [--ads fill=F,delay=S,...] [--help]";
 
     /// <summary>How much of an unknown argument is echoed back: enough to recognise it, never a screenful.</summary>
     public const int EchoLimit = 40;
@@ -55,6 +55,9 @@ internal sealed record LaunchOptions
 
     /// <summary>How the stand-in ad network behaves, as in "fill=0.7,delay=1.5"; checked when read.</summary>
     public string? Ads { get; init; }
+
+    /// <summary>Write every synthesised sound into this directory as a WAV file, check each and exit.</summary>
+    public string? ExportSoundsDir { get; init; }
 
     public bool Help { get; init; }
 
@@ -119,6 +122,15 @@ internal sealed record LaunchOptions
                         return null;
                     }
                     o = o with { Autoplay = value };
+                    i++;
+                    break;
+                case "--export-sounds":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--export-sounds needs a directory";
+                        return null;
+                    }
+                    o = o with { ExportSoundsDir = Path.GetFullPath(value) };
                     i++;
                     break;
                 case "--dev":
@@ -194,7 +206,7 @@ internal sealed record LaunchOptions
 
     private static bool Known(string option) => option is "--showcase" or "--fishing" or "--frames" or "--screenshot" or "--autoplay"
         or "--dev" or "--check-content" or "--widgets" or "--lang" or "--screen" or "--ambiance" or "--section" or "--show-positions"
-        or "--bake-positions" or "--ads";
+        or "--bake-positions" or "--export-sounds" or "--ads";
 
     private static bool IsLanguageCode(string? s)
     {

@@ -32,6 +32,8 @@ public static class ContentKinds
     public const string PrivacyName = "Services/Privacy";
     public const string VersionName = "Version";
     public const string ThemeName = "UI/theme";
+    public const string LanguagesFolder = "Languages";
+    public const string LinksName = "Services/links";
 
     public static readonly IReadOnlyList<ContentKind> All =
     [
@@ -51,5 +53,7 @@ public static class ContentKinds
         ContentKind.File<ZivPrivacyDef>(PrivacyName, ServicesRules.Privacy),
         ContentKind.File<VersionData>(VersionName),
         ContentKind.File<UiThemeDef>(ThemeName),
+        ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
+        ContentKind.File<Services.LinksDef>(LinksName),
     ];
 }
