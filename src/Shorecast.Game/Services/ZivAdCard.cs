@@ -23,9 +23,9 @@ public static class ZivAdCard
         var card = UiBuild.Centered("Card", canvas, new Vector2(900, 1100));
         UiBuild.Image(card, pal.card, null, radius.card);
 
-        var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 140), new Vector2(0, -110)), ZivAdTexts.Title, size.title, pal.textBright);
+        var title = ZivLocalizedLabels.Add(UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 140), new Vector2(0, -130)), string.Empty, size.title, pal.textBright), ZivAdTexts.Title);
         title.bold = true;
-        UiBuild.Label(UiBuild.Rect("Sponsor", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-100, 90), new Vector2(0, -220)), rewarded ? ZivAdTexts.RewardedHint : ZivAdTexts.Sponsor, size.caption, pal.textSoft);
+        ZivLocalizedLabels.Add(UiBuild.Label(UiBuild.Rect("Sponsor", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-100, 90), new Vector2(0, -230)), string.Empty, size.caption, pal.textSoft), rewarded ? ZivAdTexts.RewardedHint : ZivAdTexts.Sponsor);
 
         var countdown = UiBuild.Label(UiBuild.Centered("Countdown", card, new Vector2(400, 260), new Vector2(0, 60)), "5", 200f, pal.accent);
         countdown.bold = true;
@@ -37,9 +37,12 @@ public static class ZivAdCard
         gauge.fillMethod = FillMethod.Horizontal;
         gauge.fillAmount = 0f;
 
-        var close = UiBuild.Button(UiBuild.Rect("Close", card, new Vector2(1, 1), new Vector2(1, 1), new Vector2(200, 90), new Vector2(-130, -60)), pal.row, ZivAdTexts.Close, size.label, pal.textBright, radius.small);
-        var skip = UiBuild.Button(UiBuild.Rect("Skip", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 150)), pal.button, ZivAdTexts.Skip, size.title, pal.ink, radius.button);
-        var finish = UiBuild.Button(UiBuild.Rect("Finish", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 150)), pal.accent, ZivAdTexts.Finish, size.title, pal.ink, radius.button);
+        var close = UiBuild.Button(UiBuild.Rect("Close", card, new Vector2(1, 1), new Vector2(1, 1), new Vector2(200, 80), new Vector2(-130, -55)), pal.row, " ", size.label, pal.textBright, radius.small);
+        var skip = UiBuild.Button(UiBuild.Rect("Skip", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 150)), pal.button, " ", size.title, pal.ink, radius.button);
+        var finish = UiBuild.Button(UiBuild.Rect("Finish", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 150)), pal.accent, " ", size.title, pal.ink, radius.button);
+        ZivLocalizedLabels.Caption(close, ZivAdTexts.Close);
+        ZivLocalizedLabels.Caption(skip, ZivAdTexts.Skip);
+        ZivLocalizedLabels.Caption(finish, ZivAdTexts.Finish);
         skip.Owner.SetActive(false);
         finish.Owner.SetActive(false);
 

@@ -1,12 +1,12 @@
 namespace Shorecast.Game.Services;
 
-/// <summary>Every text the stand-in ad card shows, in one place until the language tables take them.</summary>
+/// <summary>The language-table keys of the stand-in ad card.</summary>
 public static class ZivAdTexts
 {
-    public const string Title = "Advertisement";
-    public const string Sponsor = "A video from the local stand-in ad network";
-    public const string RewardedHint = "Watch to the end for your reward";
-    public const string Close = "Close";
-    public const string Skip = "Skip";
-    public const string Finish = "Continue";
+    public const string Title = "ad.title";
+    public const string Sponsor = "ad.sponsor";
+    public const string RewardedHint = "ad.rewarded_hint";
+    public const string Close = "ad.close";
+    public const string Skip = "ad.skip";
+    public const string Finish = "ad.finish";
 }

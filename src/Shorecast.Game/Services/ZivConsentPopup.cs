@@ -3,6 +3,7 @@ using System.Numerics;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.UI;
+using Shorecast.Toolkit.Localization;
 
 namespace Shorecast.Game.Services;
 
@@ -23,9 +24,9 @@ public static class ZivConsentPopup
         var card = UiBuild.Centered("Card", canvas, new Vector2(960, 1600));
         UiBuild.Image(card, pal.card, null, radius.card);
 
-        var title = UiBuild.Label(Top(card, "Title", 60, 120), ZivConsentTexts.Title, size.title, pal.textBright);
+        var title = ZivLocalizedLabels.Add(UiBuild.Label(Top(card, "Title", 60, 120), string.Empty, size.title, pal.textBright), ZivConsentTexts.Title);
         title.bold = true;
-        var body = UiBuild.Label(Top(card, "Body", 200, 300), ZivConsentTexts.Body, size.label, pal.textSoft, TextAnchor.UpperLeft);
+        var body = ZivLocalizedLabels.Add(UiBuild.Label(Top(card, "Body", 200, 320), string.Empty, size.label, pal.textSoft, TextAnchor.UpperLeft), ZivConsentTexts.Body);
         var links = body.Owner.AddComponent<TextLinkClickListener>();
 
         var popup = canvas.Owner.AddComponent<ZivQuillUIGDPR>();
@@ -35,23 +36,32 @@ public static class ZivConsentPopup
         popup.HasAcceptedPrivacyPolicy = Row(card, theme, "Policy", 820, ZivConsentTexts.Policy);
         links.OnClickedOnLinkEvent.AddListener(link => popup.OnClickedOnLink(link.Id, link.Text));
 
-        var partnersButton = UiBuild.Button(Top(card, "PartnersButton", 980, 100, 420), pal.row, ZivConsentTexts.Partners, size.label, pal.textBright, radius.small);
+        var partnersButton = UiBuild.Button(Top(card, "PartnersButton", 980, 100, 420), pal.row, " ", size.label, pal.textBright, radius.small);
+        ZivLocalizedLabels.Caption(partnersButton, ZivConsentTexts.Partners);
         partnersButton.onClick.AddListener(popup.ToggleAdsPartner);
         var partners = UiBuild.Label(Top(card, "Partners", 1100, 120), string.Join("\n", privacy.partners ?? new List<string>()), size.small, pal.textMuted);
         popup.partnersList = partners.Owner;
 
-        UiBuild.Label(Top(card, "LockHint", 1240, 70), ZivConsentTexts.LockHint, size.small, pal.textMuted);
+        ZivLocalizedLabels.Add(UiBuild.Label(Top(card, "LockHint", 1240, 70), string.Empty, size.small, pal.textMuted), ZivConsentTexts.LockHint);
         var confirm = UiBuild.Button(UiBuild.Rect("Confirm", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 150), new Vector2(0, 150)), pal.accent, string.Empty, size.title, pal.ink, radius.button);
         popup.confirmButton = confirm;
-        popup.confirmLabel = UiBuild.Label(UiBuild.Stretch("Caption", confirm), ZivConsentTexts.Confirm, size.title, pal.ink);
+        popup.confirmLabel = UiBuild.Label(UiBuild.Stretch("Caption", confirm), string.Empty, size.title, pal.ink);
         popup.confirmLabel.raycastTarget = false;
         canvas.Owner.SetActive(true);
         return popup;
     }
 
-    /// <summary>The lock's caption: "Confirm", or "Confirm (3)" while it still counts down.</summary>
-    public static string ConfirmCaption(float lockLeft)
-        => lockLeft > 0f ? ZivConsentTexts.Confirm + " (" + ((int)MathF.Ceiling(lockLeft)).ToString(CultureInfo.InvariantCulture) + ")" : ZivConsentTexts.Confirm;
+    /// <summary>The lock's caption in the current language: "Confirm", or "Confirm (3)" while it counts down.</summary>
+    public static string ConfirmCaption(World? world, float lockLeft)
+    {
+        var m = LocalizationManager.Of(world);
+        if (lockLeft <= 0f)
+        {
+            return m?.Localize(ZivConsentTexts.Confirm) ?? LocalizationUtils.Localize(null, ZivConsentTexts.Confirm);
+        }
+        int seconds = (int)MathF.Ceiling(lockLeft);
+        return m?.LocalizeFormat(ZivConsentTexts.ConfirmLocked, seconds) ?? seconds.ToString(CultureInfo.InvariantCulture);
+    }
 
     private static RectTransform Top(Component card, string name, float top, float height, float width = 0f)
         => width > 0f
@@ -67,7 +77,7 @@ public static class ZivConsentPopup
         var boxImage = UiBuild.Image(box, pal.track, null, radius.small);
         var check = UiBuild.Image(UiBuild.Centered("Check", box, new Vector2(48, 48)), pal.good, null, radius.row);
         check.raycastTarget = false;
-        UiBuild.Label(UiBuild.Rect("Text", row, new Vector2(0, 0), new Vector2(1, 1), new Vector2(-160, 0), new Vector2(60, 0)), text, size.body, pal.textBright, TextAnchor.MiddleLeft).raycastTarget = false;
+        ZivLocalizedLabels.Add(UiBuild.Label(UiBuild.Rect("Text", row, new Vector2(0, 0), new Vector2(1, 1), new Vector2(-160, 0), new Vector2(60, 0)), string.Empty, size.body, pal.textBright, TextAnchor.MiddleLeft), text).raycastTarget = false;
         var toggle = row.Owner.AddComponent<Toggle>();
         toggle.targetGraphic = boxImage;
         toggle.graphic = check;

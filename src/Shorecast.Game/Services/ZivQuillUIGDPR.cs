@@ -91,7 +91,7 @@ public class ZivQuillUIGDPR : Behaviour
         }
         if (confirmLabel is not null)
         {
-            string caption = ZivConsentPopup.ConfirmCaption(AdsOn ? 0f : LockLeft);
+            string caption = ZivConsentPopup.ConfirmCaption(World, AdsOn ? 0f : LockLeft);
             if (!string.Equals(confirmLabel.text, caption, StringComparison.Ordinal))
             {
                 confirmLabel.text = caption;

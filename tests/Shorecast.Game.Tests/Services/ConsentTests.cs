@@ -199,6 +199,7 @@ public class ConsentTests
                 Privacy = new ZivPrivacyDef { partners = ["Local stand-in"], timeToBlockConfirmWithoutAcceptingAds = 5f },
                 ConsentPopup = true,
             });
+        Shorecast.Game.UI.GameLocalization.Create(s.Host.World, Content.ContentLoader.Load());
         using var paused = s.Host.World.Time.Pause("start");
         s.Host.Step();
         var popup = s.Adapter.consentController!.OpenPopup!;
