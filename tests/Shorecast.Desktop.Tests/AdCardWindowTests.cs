@@ -46,6 +46,12 @@ public class AdCardWindowTests
         Frames(90);
         Assert.True(host.Frame(1f / 60f, Path.Combine(shots, "consent-popup.png")));
         Assert.Equal("Confirm (4)", popup.confirmLabel!.text);
+        var languages = Shorecast.Toolkit.Localization.LocalizationManager.Of(host.World)!;
+        languages.SetLanguage(Shorecast.Engine.Platform.SystemLanguage.French);
+        Frames(2);
+        Assert.True(host.Frame(1f / 60f, Path.Combine(shots, "consent-popup-fr.png")));
+        Assert.StartsWith("Confirmer (", popup.confirmLabel.text);
+        languages.SetLanguage(Shorecast.Engine.Platform.SystemLanguage.English);
         Frames(250);
         Assert.True(popup.confirmButton!.Click());
         Frames(1);
