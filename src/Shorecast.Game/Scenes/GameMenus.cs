@@ -222,10 +222,6 @@ public sealed class GameMenus
         debug.infos = UiBuild.Label(UiBuild.Rect("Infos", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 110), new Vector2(0, -190)), string.Empty, size.small, pal.textSoft, TextAnchor.MiddleLeft);
 
         var functions = UiBuild.Rect("Functions", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-60, 430), new Vector2(0, -475));
-        var fl = functions.Owner.AddComponent<VerticalLayoutGroup>();
-        fl.spacing = 10;
-        fl.childControlHeight = false;
-        fl.childForceExpandWidth = true;
         debug.dynamicParentLayout = functions;
 
         var actions = UiBuild.Rect("Actions", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-60, 600), new Vector2(0, -1010));

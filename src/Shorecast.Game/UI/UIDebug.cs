@@ -33,6 +33,7 @@ public sealed class UIDebug : Behaviour
     public float buttonHeight = 72f;
 
     [NonSerialized] private bool _built;
+    [NonSerialized] private int _lines;
     [NonSerialized] private readonly List<Button> _functionButtons = new();
 
     /// <summary>The buttons made from the debug functions, in order.</summary>
@@ -67,7 +68,7 @@ public sealed class UIDebug : Behaviour
                 line = Line(dynamicParentLayout);
             }
             var function = f;
-            var b = Button(line, f.name, () => Run(function), Tint(f.bgColor));
+            var b = Button(line, f.name, () => Run(function), Tint(f.bgColor), inLayout: false);
             _functionButtons.Add(b);
         }
         Spread(lineStart);
@@ -290,11 +291,12 @@ public sealed class UIDebug : Behaviour
 
     private static Vector4 Tint(Engine.Rendering.Color c) => new(c.r * 0.55f, c.g * 0.55f, c.b * 0.55f, 0.95f);
 
+    // Rows are placed once rather than by a layout group, which would redo its work every frame.
     private RectTransform Line(RectTransform parent)
     {
-        var rt = UiBuild.Rect("Line", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, buttonHeight));
-        rt.Owner.AddComponent<LayoutElement>().preferredHeight = buttonHeight;
-        return rt;
+        float y = -_lines * (buttonHeight + 10f) - buttonHeight * 0.5f;
+        _lines++;
+        return UiBuild.Rect("Line", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, buttonHeight), new Vector2(0, y));
     }
 
     /// <summary>Shares a row's width equally among the buttons made since <paramref name="from"/>.</summary>
@@ -311,10 +313,13 @@ public sealed class UIDebug : Behaviour
         }
     }
 
-    private Button Button(RectTransform parent, string caption, Action onClick, Vector4 color)
+    private Button Button(RectTransform parent, string caption, Action onClick, Vector4 color, bool inLayout = true)
     {
         var rt = UiBuild.Rect(caption, parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, buttonHeight));
-        rt.Owner.AddComponent<LayoutElement>().preferredHeight = buttonHeight;
+        if (inLayout)
+        {
+            rt.Owner.AddComponent<LayoutElement>().preferredHeight = buttonHeight;
+        }
         var b = UiBuild.Button(rt, color, caption, buttonHeight * 0.42f, textColor, 12f);
         b.onClick.AddListener(onClick);
         return b;

@@ -24,4 +24,25 @@ public class FrameAllocationTests
         Assert.True(f.Core.CurrentPlayer!.isAiming);
         Assert.Equal(0, bytes);
     }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("settings")]
+    [InlineData("debug")]
+    public void A_settled_menu_frame_allocates_nothing(string screen)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Overlay.Enabled = false;
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
+        f.Host.StepSeconds(10f);
+        f.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(240);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
 }
