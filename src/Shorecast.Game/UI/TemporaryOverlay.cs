@@ -38,6 +38,11 @@ public sealed class TemporaryOverlay : Behaviour
     [NonSerialized] private bool _pendingSold;
     [NonSerialized] private long _pendingPrice;
     [NonSerialized] private bool _rewardPaid;
+    [NonSerialized] private readonly TextKey _levelKey = new();
+    [NonSerialized] private readonly TextKey _coinsKey = new();
+    [NonSerialized] private readonly TextKey _objectivesKey = new();
+    [NonSerialized] private readonly TextKey _fishKey = new();
+    [NonSerialized] private readonly TextKey _clearedKey = new();
 
     private CoreController? Core => app?.coreGame;
 
@@ -102,9 +107,20 @@ public sealed class TemporaryOverlay : Behaviour
             _pendingFish = null;
         }
 
-        SetText(levelLabel, core.PvpMode ? "Duel" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(coinsLabel, (app.appInventoryController?.GetCurrencies() ?? 0).ToString(CultureInfo.InvariantCulture) + " coins");
-        SetText(objectivesLabel, ObjectivesText(core));
+        // Texts are rebuilt only when a value they show changes: a steady frame allocates nothing.
+        if (_levelKey.Begin().With(core.PvpMode).With(core.CurrentLevelIdx).Changed())
+        {
+            SetText(levelLabel, core.PvpMode ? "Duel" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        long coins = app.appInventoryController?.GetCurrencies() ?? 0;
+        if (_coinsKey.Begin().With(coins).Changed())
+        {
+            SetText(coinsLabel, coins.ToString(CultureInfo.InvariantCulture) + " coins");
+        }
+        if (ObjectivesKey(core, _objectivesKey).Changed())
+        {
+            SetText(objectivesLabel, ObjectivesText(core));
+        }
 
         SetActive(playButton, state == core.GS_WARMUP);
         SetActive(fishCard, _pendingFish is not null && !won && !over);
@@ -117,14 +133,20 @@ public sealed class TemporaryOverlay : Behaviour
                 core.WinCurrencies();
                 _pendingSold = true;
             }
-            SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
-            SetText(fishPrice, "+" + _pendingPrice.ToString(CultureInfo.InvariantCulture) + " coins");
+            if (_fishKey.Begin().With(_pendingFish).With(_pendingPrice).Changed())
+            {
+                SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
+                SetText(fishPrice, "+" + _pendingPrice.ToString(CultureInfo.InvariantCulture) + " coins");
+            }
         }
         SetActive(clearedCard, won || over);
         if (won || over)
         {
-            SetText(clearedTitle, over ? "Duel lost" : core.PvpMode ? "Duel won!" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture) + " cleared!");
-            SetText(clearedReward, won && !core.PvpMode ? "+" + core.GetCurrenciesToWinFinal().ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
+            if (_clearedKey.Begin().With(over).With(core.PvpMode).With(core.CurrentLevelIdx).With(won && !core.PvpMode ? core.GetCurrenciesToWinFinal() : 0).Changed())
+            {
+                SetText(clearedTitle, over ? "Duel lost" : core.PvpMode ? "Duel won!" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture) + " cleared!");
+                SetText(clearedReward, won && !core.PvpMode ? "+" + core.GetCurrenciesToWinFinal().ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
+            }
         }
     }
 
@@ -216,6 +238,21 @@ public sealed class TemporaryOverlay : Behaviour
         template ??= species[random.Range(0, species.Count)];
         player.LandFish(template, random.Value);
         return true;
+    }
+
+    private static TextKey ObjectivesKey(CoreController core, TextKey key)
+    {
+        var objectives = core.objectivesController?.currentObjectives;
+        key.Begin().With(core.PvpMode).With(objectives);
+        if (objectives is not null)
+        {
+            for (int i = 0; i < objectives.Count; i++)
+            {
+                var o = objectives[i];
+                key.With(o).With(o.catchAmountCurrent).With(o.catchAmountTarget);
+            }
+        }
+        return key;
     }
 
     private static string ObjectivesText(CoreController core)
