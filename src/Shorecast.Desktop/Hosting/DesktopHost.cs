@@ -10,6 +10,7 @@ using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -36,18 +37,25 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScreenRumbleHaptics _haptics = new();
     private readonly WindowEvents _window = new();
     private bool _showStats;
-    private bool _firstFrameLogged;
+    private readonly bool _showLoading;
     private bool _disposed;
 
-    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0)
+    /// <param name="showLoading">Draw the loading card as soon as the window is open, and on <see cref="ShowLoading"/>.</param>
+    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0, StartTimeline? start = null, bool showLoading = false)
     {
+        Start = start ?? new StartTimeline();
+        _showLoading = showLoading;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
+        Start.Mark("window");
+        ShowLoading(0.1f);
         FontLibrary.Load();
+        Start.Mark("fonts");
+        ShowLoading(0.4f);
 
         Renderer = new RaylibRenderer();
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
@@ -66,6 +74,18 @@ internal sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    public StartTimeline Start { get; }
+
+    /// <summary>Draws the loading card at <paramref name="progress"/> when this host shows one.</summary>
+    public void ShowLoading(float progress)
+    {
+        if (_showLoading)
+        {
+            LoadingCard.Draw(progress);
+            Start.FirstFrame();
+        }
+    }
+
     public RaylibRenderer Renderer { get; }
 
     public RaylibAudioBackend Audio => _audio;
@@ -80,6 +100,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
+        var start = new StartTimeline();
+        start.Mark("main");
         var dataDir = DataPaths.DataDirectory;
         // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
         if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
@@ -97,9 +119,13 @@ internal sealed class DesktopHost : IDisposable
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
+        start.Mark("checks");
+        // The records parse on another core while the window opens and the fonts load.
+        var content = Task.Run(ContentLoader.Load);
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
+        GameLauncher.BuildScene(host, options, content);
+        start.Mark("scene");
         int shotFailures = 0;
         while (true)
         {
@@ -144,12 +170,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         _audio.Pump();
         FramesDrawn++;
-        if (!_firstFrameLogged)
-        {
-            _firstFrameLogged = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame after {since.TotalMilliseconds:0} ms.");
-        }
+        Start.FirstInteractiveFrame();
         return ok;
     }
 

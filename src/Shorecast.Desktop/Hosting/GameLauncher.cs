@@ -13,18 +13,19 @@ namespace Shorecast.Desktop.Hosting;
 internal static class GameLauncher
 {
     /// <summary>Builds the scene the options ask for.</summary>
-    public static void BuildScene(DesktopHost host, LaunchOptions options)
+    /// <param name="content">The records, when their loading was started earlier (off the main thread).</param>
+    public static void BuildScene(DesktopHost host, LaunchOptions options, Task<GameContent>? content = null)
     {
         switch (options.Mode)
         {
             case LaunchMode.Showcase:
-                if (LoadContent(host) is { } look)
+                if (LoadContent(host, content) is { } look)
                 {
                     ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
                 }
                 return;
             case LaunchMode.Fishing:
-                if (LoadContent(host) is { } pond)
+                if (LoadContent(host, content) is { } pond)
                 {
                     var (fishing, hud) = FishingScene.Build(host.World, pond);
                     if (options.Autoplay is not null)
@@ -38,11 +39,11 @@ internal static class GameLauncher
         // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
         DataPaths.TryEnsureDataDirectory();
         host.World.Services.Prefs = PreferenceStore.OpenDefault();
-        if (LoadContent(host) is not { } content)
+        if (LoadContent(host, content) is not { } records)
         {
             return;
         }
-        var scene = GameScene.Build(host.World, content);
+        var scene = GameScene.Build(host.World, records);
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         // The desktop is where developers play: the restart, leave and next-level keys are on here.
@@ -70,11 +71,14 @@ internal static class GameLauncher
     /// Reads every authored record once; when they do not load, the window says so in one line and the log
     /// lists each problem, and null is returned.
     /// </summary>
-    public static GameContent? LoadContent(DesktopHost host)
+    public static GameContent? LoadContent(DesktopHost host, Task<GameContent>? started = null)
     {
         try
         {
-            return ContentLoader.Load();
+            var content = started is null ? ContentLoader.Load() : started.GetAwaiter().GetResult();
+            host.Start.Mark("content");
+            host.ShowLoading(0.7f);
+            return content;
         }
         catch (ContentException e)
         {
