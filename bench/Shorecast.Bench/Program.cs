@@ -23,6 +23,10 @@ if (args.Length > 0 && args[0] == "sections")
 {
     return Shorecast.Bench.SectionBuildBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "ambiance")
+{
+    return Shorecast.Bench.AmbianceBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "coin-credit")
 {
     return Shorecast.Bench.CoinCreditBench.Run(args[1..]);

@@ -25,7 +25,7 @@ internal static class SectionBuildBench
         var content = ContentLoader.Load();
         var host = new HeadlessHost(5);
         host.World.Renderer = null;
-        var core = CoreScene.Build(host.World, content, content.core, content.ambiances, 5);
+        var core = CoreScene.Build(host.World, content, content.core, content.ambianceCatalog, 5);
         host.Step(2);
         var shipped = content.sections.Values.First(s => s.spawners.Count > 0);
 

@@ -1,5 +1,7 @@
 using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
+using Shorecast.Game.Ambiance;
+using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop;
 
@@ -32,6 +34,10 @@ internal static class Program
             // Needs no window: a build step or a person checks the records before shipping them.
             return Game.Content.ContentCheck.Run(Console.Out);
         }
+        if (options.Ambiance is not null && CheckAmbiance(options.Ambiance) is int done)
+        {
+            return done;
+        }
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {
@@ -39,5 +45,34 @@ internal static class Program
             return ExitNoDisplay;
         }
         return DesktopHost.Run(options);
+    }
+
+    /// <summary>Prints the names for "list" (exit 0), refuses an unknown name with them (usage exit); null lets the run go on.</summary>
+    private static int? CheckAmbiance(string name)
+    {
+        AmbiancesDef catalogue;
+        try
+        {
+            catalogue = ContentLoader.Load().ambianceCatalog;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"error: the game's content does not validate: {e.Message}");
+            return 1;
+        }
+        if (name == AmbianceChoice.ListWord)
+        {
+            foreach (var n in AmbianceChoice.Names(catalogue))
+            {
+                Console.WriteLine(n);
+            }
+            return 0;
+        }
+        if (!AmbianceChoice.TryResolve(catalogue, name, out _, out _, out var error))
+        {
+            Console.Error.WriteLine($"error: {error}");
+            return ExitUsage;
+        }
+        return null;
     }
 }

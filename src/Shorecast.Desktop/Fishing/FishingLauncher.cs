@@ -1,4 +1,5 @@
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Scenes;
 using Shorecast.Game.UI;
 

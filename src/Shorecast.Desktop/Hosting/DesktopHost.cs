@@ -24,10 +24,13 @@ internal sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 960;
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen.</summary>
+    public static readonly IReadOnlyList<Key> PlayerKeys = [Key.Back, Key.F11];
+
     private static readonly (KeyboardKey raylib, Key game)[] KeyMap =
     [
         (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
         (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.W, Key.W),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
@@ -163,8 +166,10 @@ internal sealed class DesktopHost : IDisposable
         World.Tick(dt);
         if (_showStats)
         {
-            Raylib.DrawFPS(8, 8);
-            Raylib.DrawText($"draws {Renderer.MeshDraws}", 8, 30, 16, Raylib_cs.Color.White);
+            // Bottom left: the top bar, the hint and the bottom bars leave that corner free.
+            int h = Raylib.GetScreenHeight();
+            Raylib.DrawFPS(8, h - 48);
+            Raylib.DrawText($"draws {Renderer.MeshDraws}", 8, h - 24, 16, Raylib_cs.Color.White);
         }
         bool ok = screenshotPath is null || Screenshot(screenshotPath);
         Raylib.EndDrawing();

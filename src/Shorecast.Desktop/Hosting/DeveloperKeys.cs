@@ -1,28 +1,28 @@
-using Raylib_cs;
 using Shorecast.Engine.Scene;
-using Shorecast.Game.Positions;
-using Shorecast.Game.UI;
+using Shorecast.Game.Core;
 
 namespace Shorecast.Desktop.Hosting;
 
-/// <summary>Developer keys of the game scene: C lands a fish at once, to get through levels quickly;
-/// P shows or hides the scenery positions as dots.</summary>
+/// <summary>
+/// Developer keys of the game scene, present only in a <c>--dev</c> launch: each key the host feeds runs the
+/// game's <see cref="DebugActions"/> bound to it; what the actions do is the game's business.
+/// </summary>
 internal sealed class DeveloperKeys : Behaviour
 {
-    public TemporaryOverlay? overlay;
-
-    private bool _showPositions;
+    public DebugActions? actions;
 
     protected override void Update()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.C) && Raylib.IsWindowFocused())
+        if (actions is null || World is not { } world)
         {
-            overlay?.CatchAFish();
+            return;
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.P) && Raylib.IsWindowFocused())
+        foreach (var b in actions.Bindings)
         {
-            _showPositions = !_showPositions;
-            PositionsDisplay.ShowAll(World!, _showPositions);
+            if (world.Input.GetKeyDown(b.Key))
+            {
+                b.Run();
+            }
         }
     }
 }

@@ -1,7 +1,9 @@
 using Shorecast.Desktop.Fishing;
 using Shorecast.Desktop.Showcase;
 using Shorecast.Engine.Platform;
+using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
+using Shorecast.Game.Fishing;
 using Shorecast.Game.Scenes;
 
 namespace Shorecast.Desktop.Hosting;
@@ -46,9 +48,16 @@ internal static class GameLauncher
         var scene = GameScene.Build(host.World, records);
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
-        // The desktop is where developers play: the restart, leave and next-level keys are on here.
-        scene.App.editorKeys = true;
-        host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().overlay = scene.Overlay;
+        if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
+        {
+            scene.Core.Ambiance.ForceAmbiance(forced, fire);
+            Log.Info($"Ambiance forced: {ambiance}.");
+        }
+        if (options.Dev)
+        {
+            host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().actions = scene.Debug;
+            Log.Info("Developer keys live: " + string.Join(", ", scene.Debug.Bindings.Select(x => $"{x.Key} {x.Name}")) + ".");
+        }
         if (options.PreviewSection is not null || options.ShowPositions)
         {
             var preview = host.World.CreateObject("SectionPreview", active: false).AddComponent<SectionPreview>();

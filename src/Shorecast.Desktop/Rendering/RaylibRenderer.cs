@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Shorecast.Engine.Maths;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Rendering;
 using Shorecast.Desktop.Ui;
@@ -36,7 +37,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RlMaterial _material;
     private Shader _shader;
     private Texture2D _particleDot;
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locUv;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFogRange, _locUnlit, _locUv, _locAdd, _locEmission;
 
     public RaylibRenderer()
     {
@@ -55,6 +56,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _locFogRange = Raylib.GetShaderLocation(_shader, "fogRange");
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
+        _locAdd = Raylib.GetShaderLocation(_shader, "colorAdd");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
         // Render textures (3D fish behind UI icons) live here; GL stores them bottom-up.
         _ui.TextureResolver = handle => handle is Engine.Rendering.Texture t && _textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
         _material = Raylib.LoadMaterialDefault();
@@ -92,6 +95,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         int height = target?.Height ?? Raylib.GetScreenHeight();
         var settings = world.RenderSettings;
         Clear(camera, settings, width, height);
+        DrawSkyPanorama(camera, settings, width, height);
 
         var cam3 = ToCamera3D(camera, target is null ? CameraJitter?.Invoke() ?? Vector2.Zero : Vector2.Zero);
         Raylib.BeginMode3D(cam3);
@@ -100,6 +104,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawLines(world, camera, settings);
         DrawParticles(world, camera, settings, cam3);
         Raylib.EndMode3D();
+        DrawUnderWaterFog(camera, width, height);
 
         if (target is not null)
         {
@@ -124,6 +129,57 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// The sky material's panorama over its gradient, from the top of the screen down to the horizon: its alpha is
+    /// cloud cover. It turns with the camera's yaw, one strip per half turn.
+    /// </summary>
+    private void DrawSkyPanorama(EngineCamera camera, RenderSettings settings, int width, int height)
+    {
+        if (camera.clearFlags != CameraClearFlags.Skybox || settings.skybox?.mainTexture is not { } pano
+            || !_textures.TryGet(pano, out var tex, out _))
+        {
+            return;
+        }
+        float horizon = HorizonViewport(camera);
+        int hy = (int)MathF.Round((1f - horizon) * height);
+        if (hy <= 0)
+        {
+            return;
+        }
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        var f = camera.Transform.Forward;
+        float yaw = MathF.Atan2(f.X, f.Z) / MathF.PI;
+        float hfov = 2f * MathF.Atan(MathF.Tan(camera.fieldOfView * MathF.PI / 360f) * camera.aspect) / MathF.PI;
+        // How far above the horizon the top of the screen looks, as a share of the strip's height (a quarter turn).
+        float pitch = MathX.ToEuler(camera.Transform.Rotation).X;
+        pitch = pitch > 180f ? pitch - 360f : pitch;
+        float up = Math.Clamp((camera.fieldOfView * 0.5f - pitch) / 90f, 0.05f, 1f);
+        var src = new Rectangle(yaw * tex.Width, tex.Height * (1f - up), hfov * tex.Width, -tex.Height * up);
+        Raylib.DrawTexturePro(tex, src, new Rectangle(0, 0, width, hy), Vector2.Zero, 0f, RlColor.White);
+    }
+
+    /// <summary>The camera's under-water fog, when on, washes the whole view: below the surface there is no horizon.</summary>
+    private static void DrawUnderWaterFog(EngineCamera camera, int width, int height)
+    {
+        var fog = camera.Owner.GetComponent<UnderWaterFog>();
+        if (fog is null || !fog.IsActiveAndEnabled || fog.fogColor.a <= 0.001f)
+        {
+            return;
+        }
+        var c = fog.fogColor;
+        Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(c.WithAlpha(c.a * 0.7f)), ToRl(c));
+    }
+
+    private static float HorizonViewport(EngineCamera camera)
+    {
+        var flat = camera.Transform.Forward with { Y = 0f };
+        if (flat.LengthSquared() <= 1e-6f)
+        {
+            return 0.5f;
+        }
+        var vp = camera.WorldToViewportPoint(camera.Transform.Position + Vector3.Normalize(flat) * 10_000f);
+        return Math.Clamp(vp.Y, 0f, 1f);
+    }
     private const int SweepEveryFrames = 120;
     private int _framesSinceSweep;
 
@@ -256,8 +312,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void Apply(EngineMaterial? m)
     {
-        var color = m?.color ?? EngineColor.White;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        var surface = SurfaceValues.Of(m);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(surface.color);
+        var add = new Vector3(surface.add.r, surface.add.g, surface.add.b);
+        var emission = new Vector3(surface.emission.r, surface.emission.g, surface.emission.b);
+        Raylib.SetShaderValue(_shader, _locAdd, add, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locEmission, emission, ShaderUniformDataType.Vec3);
         var uv = new Vector4(1f, 1f, 0f, 0f);
         if (m is not null && _textures.TryGet(m.mainTexture, out var tex, out bool flip))
         {

@@ -1,6 +1,9 @@
 namespace Shorecast.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources: directional Lambert light plus linear fog, with an unlit switch.</summary>
+/// <summary>
+/// GLSL 330 sources: directional Lambert light plus linear fog, with an unlit switch; a colour added after the
+/// light and an emission that glows through the dark, both still under the fog.
+/// </summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -42,13 +45,15 @@ internal static class Shaders
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform vec3 colorAdd;
+        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 lit = mix(base.rgb * (ambient + lightColor * ndl), base.rgb, unlit);
+            vec3 lit = mix(base.rgb * (ambient + lightColor * ndl), base.rgb, unlit) + colorAdd + emission;
             float d = length(viewPos - fragPosition);
             float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, lit, mix(f, 1.0, unlit)), base.a);

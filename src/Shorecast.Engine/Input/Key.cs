@@ -7,6 +7,7 @@ public enum Key
     Back,
     Space,
     Enter,
+    C,
     H,
     L,
     P,

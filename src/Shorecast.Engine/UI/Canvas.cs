@@ -6,7 +6,8 @@ namespace Shorecast.Engine.UI;
 /// <summary>
 /// A screen-overlay canvas. A root canvas covers the whole screen and scales its contents from
 /// <see cref="referenceResolution"/> to the screen: the scale factor blends the width ratio (match 0) and the height
-/// ratio (match 1) logarithmically, so 1080×1920 content fills a 540×960 window at 0.5. A canvas below another one
+/// ratio (match 1) logarithmically, so 1080×1920 content fills a 540×960 window at 0.5; in the default
+/// <see cref="CanvasScaleMode.Expand"/> mode the smaller ratio is used, so the reference area always fits. A canvas below another one
 /// is nested: it keeps the parent's scale and draws in the parent's order unless <see cref="overrideSorting"/>.
 /// Higher <see cref="sortingOrder"/> draws later (on top) and is raycast first.
 /// </summary>
@@ -16,6 +17,9 @@ public sealed class Canvas : Behaviour
 
     /// <summary>0 matches the width, 1 the height, values between blend.</summary>
     public float matchWidthOrHeight = 0.5f;
+
+    /// <summary>Expand by default, so no window shape pushes a button off the screen.</summary>
+    public CanvasScaleMode scaleMode = CanvasScaleMode.Expand;
 
     public int sortingOrder;
 
@@ -50,7 +54,9 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            return ComputeScaleFactor(root.ScreenSize, root.referenceResolution, root.matchWidthOrHeight);
+            return root.scaleMode == CanvasScaleMode.Expand
+                ? ComputeExpandScaleFactor(root.ScreenSize, root.referenceResolution)
+                : ComputeScaleFactor(root.ScreenSize, root.referenceResolution, root.matchWidthOrHeight);
         }
     }
 
@@ -102,6 +108,16 @@ public sealed class Canvas : Behaviour
         float logH = MathF.Log2(screen.Y / reference.Y);
         float m = Math.Clamp(match, 0f, 1f);
         return MathF.Pow(2f, logW + (logH - logW) * m);
+    }
+
+    /// <summary>The largest scale at which the whole reference area fits the screen.</summary>
+    public static float ComputeExpandScaleFactor(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0 || screen.Y <= 0 || reference.X <= 0 || reference.Y <= 0)
+        {
+            return 1f;
+        }
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
     }
 
     /// <summary>Runs every pending layout of every canvas of the world now.</summary>

@@ -9,7 +9,10 @@ namespace Shorecast.Engine.UI;
 /// </summary>
 public static class UiBuild
 {
-    /// <summary>A root canvas (and an event system for the world if it has none).</summary>
+    /// <summary>
+    /// A root canvas (and an event system for the world if it has none) that keeps its reference area inside the
+    /// window at any size and aspect.
+    /// </summary>
     public static Canvas Canvas(World world, string name, int sortingOrder = 0)
     {
         if (UiEventSystem.Of(world) is null)

@@ -35,7 +35,7 @@ public static class ContentKinds
         ContentKind.File<CoreDef>(CoreName),
         ContentKind.File<MetaDef>(MetaName),
         ContentKind.Folder<ProgressionDef>(ProgressionFolder),
-        ContentKind.ListFile<AmbianceDef>(AmbiancesName),
+        ContentKind.File<AmbiancesDef>(AmbiancesName, AmbianceRules.Catalogue),
         ContentKind.Folder<SectionDef>(SectionsFolder),
         ContentKind.File<FishSpeciesListDef>(SpeciesName, FishingRules.Species),
         ContentKind.File<FishingTuningDef>(TuningName),

@@ -20,6 +20,7 @@ public static class ContentValidator
         var ids = new HashSet<string>(StringComparer.Ordinal) { Scenes.StandInTemplates.PlayerId, Scenes.StandInTemplates.OpponentId };
         ids.UnionWith(content.species.Where(s => s is not null).Select(s => s.id));
         ids.UnionWith(content.sections.Keys);
+        ids.UnionWith(Ambiance.AmbianceProps.TemplateIds);
         return ids;
     }
 
@@ -50,19 +51,9 @@ public static class ContentValidator
         {
             meta.Add("pvpUnlockLevel", "must not be negative");
         }
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < content.ambiances.Count; i++)
+        if (Loaded(content.ambianceCatalog))
         {
-            var a = content.ambiances[i];
-            var r = new ContentReport(problems, content.FileOf(a), $"AmbianceDef [{i}]");
-            if (string.IsNullOrEmpty(a.id))
-            {
-                r.Add("id", "is empty");
-            }
-            else if (!seen.Add(a.id))
-            {
-                r.Add("id", $"'{a.id}' is used twice");
-            }
+            AmbianceRules.Across(content, templateIds, problems);
         }
     }
 
@@ -232,10 +223,6 @@ public static class ContentValidator
         }
         Position(r, field + ".at", piece.at);
         Position(r, field + ".size", piece.size);
-        if (!string.IsNullOrEmpty(piece.color) && !Shorecast.Engine.Rendering.Color.TryParseHex(piece.color, out _))
-        {
-            r.Add(field + ".color", $"'{piece.color}' is not a #RRGGBB colour");
-        }
     }
 
     private static void Position(ContentReport r, string field, float[]? v)

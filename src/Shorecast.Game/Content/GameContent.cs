@@ -20,7 +20,11 @@ public sealed class GameContent
     public CoreDef core = new();
     public MetaDef meta = new();
     public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
-    public List<AmbianceDef> ambiances = new();
+
+    /// <summary>The ambiance catalogue; <see cref="ambiances"/> is its ordered list.</summary>
+    public AmbiancesDef ambianceCatalog = new();
+
+    public List<AmbianceDef> ambiances => ambianceCatalog.ambiances;
 
     /// <summary>The section records by id, in file order.</summary>
     public Dictionary<string, SectionDef> sections = new(StringComparer.Ordinal);
@@ -59,7 +63,7 @@ public sealed class GameContent
         core = One(core);
         meta = One(meta);
         progressions = All<ProgressionDef>().GroupBy(p => p.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
-        ambiances = All<AmbianceDef>().ToList();
+        ambianceCatalog = One(ambianceCatalog);
         sections = All<SectionDef>().GroupBy(s => s.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
         species = One(new FishSpeciesListDef { species = species }).species;
         tuning = One(tuning);

@@ -43,10 +43,8 @@ public class AppController : Behaviour
     /// </summary>
     public List<ItemDef> equipmentItems = new();
 
-    /// <summary>R restarts, Q leaves, U skips a level. Only where a developer sits at a keyboard.</summary>
-    public bool editorKeys = AppPlatform.Current == PlatformKind.Editor;
-
     [NonSerialized] private List<DebugFunction>? _debugFunctions;
+    [NonSerialized] private DebugActions? _debug;
     [NonSerialized] private bool _subscribed;
 
     /// <summary>One button of the debug menu: an action or a sub-menu.</summary>
@@ -73,6 +71,9 @@ public class AppController : Behaviour
     }
 
     public List<DebugFunction> debugFunctions => _debugFunctions ??= BuildDebugFunctions();
+
+    /// <summary>The developer shortcuts (keys of a developer launch and the debug menu's buttons).</summary>
+    public DebugActions Debug => _debug ??= new DebugActions(this);
 
     protected override void Awake()
     {
@@ -119,21 +120,6 @@ public class AppController : Behaviour
 
     protected override void Update()
     {
-        if (editorKeys && World is { } world)
-        {
-            if (world.Input.GetKeyDown(Key.R))
-            {
-                needRestart = true;
-            }
-            if (world.Input.GetKeyDown(Key.Q))
-            {
-                Quit();
-            }
-            if (world.Input.GetKeyDown(Key.U))
-            {
-                DebugNextLevel();
-            }
-        }
         if (needRestart)
         {
             Restart();
@@ -370,9 +356,9 @@ public class AppController : Behaviour
     {
         var list = new List<DebugFunction>
         {
-            new() { name = "<color=\"blue\">W</color>IN", keyToTrigger = Key.W, newLine = true, bgColor = new Color(0f, 1f, 0f, 1f), function = () => coreGame?.DebugWin() },
-            new() { name = "<color=\"blue\">S</color>nap", keyToTrigger = Key.S, newLine = true, bgColor = new Color(1f, 0.46078432f, 0.007843138f, 1f), function = DebugSnap },
-            new() { name = "<color=\"blue\">L</color>OSE", keyToTrigger = Key.L, newLine = false, bgColor = new Color(1f, 0f, 0f, 1f), function = () => coreGame?.DebugLose() },
+            new() { name = "<color=\"blue\">W</color>IN", keyToTrigger = Key.W, newLine = true, bgColor = new Color(0f, 1f, 0f, 1f), function = () => Debug.Win() },
+            new() { name = "<color=\"blue\">S</color>nap", keyToTrigger = Key.S, newLine = true, bgColor = new Color(1f, 0.46078432f, 0.007843138f, 1f), function = () => Debug.Snap() },
+            new() { name = "<color=\"blue\">L</color>OSE", keyToTrigger = Key.L, newLine = false, bgColor = new Color(1f, 0f, 0f, 1f), function = () => Debug.Lose() },
             new() { name = "Select Ambiance", newLine = true, functions = BuildAmbianceFunctions() },
             new() { name = "ShowAdFS", newLine = true, bgColor = new Color(1f, 0f, 1f, 1f), function = () => WithQuill(q => q.ShowInterstitial(() => Log.Info("Interstitial shown."))) },
             new() { name = "ShowAdRV", newLine = false, bgColor = new Color(1f, 0f, 1f, 1f), function = () => WithQuill(q => q.ShowRewardedVideo(r => Log.Info("RV result " + r), "Debug")) },
@@ -385,11 +371,22 @@ public class AppController : Behaviour
 
     private List<DebugFunction> BuildAmbianceFunctions()
     {
-        var list = new List<DebugFunction> { new() { name = "DEFAULT Ambiance", function = () => needRestart = true } };
-        foreach (var a in AmbianceController.Instance?.ambiances ?? new List<AmbianceDef>())
+        var list = new List<DebugFunction>
+        {
+            new()
+            {
+                name = "DEFAULT Ambiance",
+                function = () =>
+                {
+                    AmbianceController.Instance?.ForceAmbiance(null);
+                    needRestart = true;
+                },
+            },
+        };
+        foreach (var a in AmbianceController.Instance?.ambiances ?? Array.Empty<AmbianceDef>())
         {
             var ambiance = a;
-            list.Add(new DebugFunction { name = ambiance.id, function = () => AmbianceController.Instance?.SetAmbianceForced(ambiance) });
+            list.Add(new DebugFunction { name = ambiance.id, function = () => AmbianceController.Instance?.ForceAmbiance(ambiance) });
         }
         return list;
     }
@@ -430,8 +427,6 @@ public class AppController : Behaviour
         }
         return list;
     }
-
-    private void DebugSnap() => Log.Warning("The hook cannot snap the line yet.", this);
 
     private void WithQuill(Action<MetaQuill> action)
     {

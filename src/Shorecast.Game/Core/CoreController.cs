@@ -58,6 +58,15 @@ public class CoreController : CoreBehaviour
     // The winner's bonus is paid once per duel, however many later checks re-run the duel end.
     private bool pvpBonusPaid;
 
+    // The player's latest catch and whether it was sold: a catch sells once, whoever asks and how often.
+    private CatchedFish? currentCatch;
+    private bool currentCatchSold;
+
+    // A won level's reward waits here until collected; leaving first credits its base value. Once settled, a
+    // level pays nothing more.
+    private int pendingFinalReward;
+    private bool finalRewardSettled;
+
     public CoreController()
     {
         GameStateMachine = new FiniteStateMachine<GameStateType>(() => World?.Time.Time ?? 0f);
@@ -86,6 +95,12 @@ public class CoreController : CoreBehaviour
 
     public bool PendingPvpWin => pendingPvpWin;
 
+    /// <summary>The player's latest catch, with its price.</summary>
+    public CatchedFish? CurrentCatch => currentCatch;
+
+    /// <summary>The won level's reward not collected yet; 0 when none waits.</summary>
+    public int PendingFinalReward => finalRewardSettled ? 0 : pendingFinalReward;
+
     /// <summary>The configuration this controller runs on: its own, else its provider's.</summary>
     public CoreDef Def => def ??= CoreDef;
 
@@ -102,11 +117,19 @@ public class CoreController : CoreBehaviour
         {
             levelTimeController.onTimeEnd.AddListener(CheckPvpEnd);
         }
+        if (World is not null)
+        {
+            World.ApplicationQuit += CreditPendingReward;
+        }
     }
 
     protected override void OnDestroy()
     {
         levelTimeController?.onTimeEnd.RemoveListener(CheckPvpEnd);
+        if (World is not null)
+        {
+            World.ApplicationQuit -= CreditPendingReward;
+        }
     }
 
     protected override void Update() => GameStateMachine.Update();
@@ -167,6 +190,12 @@ public class CoreController : CoreBehaviour
 
     private void EnterWarmup()
     {
+        // Leaving a won level for the next one without collecting still pays it.
+        CreditPendingReward();
+        pendingFinalReward = 0;
+        finalRewardSettled = false;
+        currentCatch = null;
+        currentCatchSold = false;
         ReviveDone = false;
 
         scoreController?.Reset();
@@ -304,6 +333,10 @@ public class CoreController : CoreBehaviour
     private void EnterWon()
     {
         Log.Info("VICTORY");
+        if (!PvpMode && !finalRewardSettled && pendingFinalReward == 0)
+        {
+            pendingFinalReward = GetCurrenciesToWinFinal();
+        }
         onGameWon.Invoke();
         cam?.Win();
     }
@@ -319,6 +352,8 @@ public class CoreController : CoreBehaviour
 
     private void OnCatchFish(CatchedFish f)
     {
+        currentCatch = f;
+        currentCatchSold = false;
         scoreController?.IncScore(1, f.fishInstance?.Owner, ScoreController.ScoreType.DEFAULT_SCORE);
         var id = f.fishPrefab.Id;
         if (objectivesController is not null)
@@ -478,20 +513,62 @@ public class CoreController : CoreBehaviour
         onSectionCompleted.Invoke();
     }
 
-    /// <summary>The sell price of the fish on the hook, or 0.</summary>
+    /// <summary>The sell price of the fish on the hook (its catch record's price once landed), or 0.</summary>
     public int GetCurrenciesToWin()
     {
         var fish = CurrentPlayer?.hook?.CurrentCatch;
-        return EngineObject.IsAlive(fish) ? fish.SellPrice : 0;
+        if (!EngineObject.IsAlive(fish))
+        {
+            return 0;
+        }
+        return currentCatch is not null && ReferenceEquals(currentCatch.fishInstance, fish) ? currentCatch.sellPrice : fish.SellPrice;
     }
 
-    public void WinCurrencies() => currenciesController.WinCurrency(GetCurrenciesToWin(), null);
+    /// <summary>Sells the current catch, once: later calls for the same catch pay nothing. Returns what it paid.</summary>
+    public int SellCurrentCatch()
+    {
+        if (currentCatch is null || currentCatchSold)
+        {
+            return 0;
+        }
+        currentCatchSold = true;
+        currenciesController.WinCurrency(currentCatch.sellPrice, null);
+        return currentCatch.sellPrice;
+    }
+
+    public void WinCurrencies() => SellCurrentCatch();
 
     /// <summary>The end-of-level reward of the current level.</summary>
     public int GetCurrenciesToWinFinal()
         => (int)Def.levelsCurrencyRewards.GetStepNoCumul((int)Math.Clamp(CurrentLevelIdx, int.MinValue, int.MaxValue));
 
-    public void WinFinalCurrencies() => currenciesController.WinCurrency(GetCurrenciesToWinFinal(), null);
+    /// <summary>Collects the won level's reward at its base value.</summary>
+    public void WinFinalCurrencies() => CollectFinalReward(1f);
+
+    /// <summary>
+    /// Collects the won level's reward times <paramref name="multiplier"/> (the end screen's gauge), once: the base
+    /// or the multiplied value, never both. False when nothing was pending.
+    /// </summary>
+    public bool CollectFinalReward(float multiplier)
+    {
+        if (finalRewardSettled || pendingFinalReward <= 0)
+        {
+            return false;
+        }
+        finalRewardSettled = true;
+        currenciesController.WinCurrency((int)MathF.Round(pendingFinalReward * MathF.Max(1f, multiplier)), null);
+        return true;
+    }
+
+    /// <summary>The player leaves (quit, close, the next level) with the reward uncollected: its base value is paid.</summary>
+    public void CreditPendingReward()
+    {
+        if (!finalRewardSettled && pendingFinalReward > 0)
+        {
+            Log.Info($"Crediting the uncollected level reward of {pendingFinalReward}.");
+            CollectFinalReward(1f);
+        }
+    }
 
     public void WinCurrenciesRaw(int rawValue) => currenciesController.WinCurrency(rawValue, null);
 

@@ -37,6 +37,9 @@ public class CamController : Behaviour
     /// <summary>How far the camera leans towards the hook once it is out (0 stays on the fisher, 1 goes with the hook).</summary>
     public float hookFollow = 0.35f;
 
+    /// <summary>Share of the half view width the fisher may sit off the view's middle before the camera turns back to them.</summary>
+    public float fisherViewMargin = 0.8f;
+
     [NonSerialized] private Vector3 _look;
     [NonSerialized] private Vector3 _lookVelocity;
 
@@ -150,6 +153,12 @@ public class CamController : Behaviour
             var h = hook.Transform.Position;
             look = Vector3.Lerp(look, new Vector3(h.X, 0f, h.Z), 0.6f);
             pos += new Vector3(h.X * hookFollow, 0.08f * MathF.Max(0f, h.Z), 0f);
+            // A wide throw must not turn the fisher off the screen: the hook may leave the view first.
+            var view = cam ?? Owner.GetComponent<Camera>();
+            if (view is not null)
+            {
+                look = KeepInView(pos, look, basePos + Vector3.UnitY, view.fieldOfView, view.aspect, fisherViewMargin);
+            }
         }
         float smooth = smoothTime * time.TimeScale;
         Transform.Position = MathX.SmoothDamp(Transform.Position, pos, ref posVelocity, MathF.Max(0.0001f, smooth), dt);
@@ -173,6 +182,32 @@ public class CamController : Behaviour
             anim?.SetFloat("ResistRatio", 0f);
             anim?.SetFloat("XRatio", hook.PullDelta.X);
         }
+    }
+
+    /// <summary>
+    /// Turns <paramref name="look"/> about the camera at <paramref name="pos"/>, horizontally, just enough that
+    /// <paramref name="keep"/> lies within <paramref name="margin"/> of the half view width (vertical field of view in
+    /// degrees, width / height aspect).
+    /// </summary>
+    public static Vector3 KeepInView(Vector3 pos, Vector3 look, Vector3 keep, float fieldOfView, float aspect, float margin)
+    {
+        var toLook = new Vector2(look.X - pos.X, look.Z - pos.Z);
+        var toKeep = new Vector2(keep.X - pos.X, keep.Z - pos.Z);
+        float dist = toLook.Length();
+        if (dist < 1e-5f || toKeep.LengthSquared() < 1e-10f)
+        {
+            return look;
+        }
+        float half = MathF.Atan(MathF.Tan(fieldOfView * MathX.Deg2Rad * 0.5f) * MathF.Max(0.01f, aspect)) * Math.Clamp(margin, 0f, 1f);
+        float yawLook = MathF.Atan2(toLook.X, toLook.Y);
+        float yawKeep = MathF.Atan2(toKeep.X, toKeep.Y);
+        float diff = MathF.IEEERemainder(yawLook - yawKeep, MathF.Tau);
+        if (MathF.Abs(diff) <= half)
+        {
+            return look;
+        }
+        float yaw = yawKeep + MathF.CopySign(half, diff);
+        return new Vector3(pos.X + MathF.Sin(yaw) * dist, look.Y, pos.Z + MathF.Cos(yaw) * dist);
     }
 
     public Vector3 ApplyShake(Vector3 pos)

@@ -9,4 +9,7 @@ public sealed class CatchedFish
     public Fish? fishInstance;
 
     public float weightRatio;
+
+    /// <summary>What the catch sells for, fixed when it is landed.</summary>
+    public int sellPrice;
 }

@@ -16,6 +16,9 @@ public class FishingLine : Behaviour
     public Hook? hook;
     public float colorChangeSpeed = 10f;
 
+    /// <summary>A slack line (no pull yet, or the finger lifted) is no wrong pull: it is drawn in this colour.</summary>
+    public Color slackColor = new(0.95f, 0.93f, 0.86f, 1f);
+
     public Color GetColor(Vector2 pullDelta, float resistanceVal)
     {
         _ = pullDelta;
@@ -30,7 +33,9 @@ public class FishingLine : Behaviour
             return;
         }
         var fish = hook?.CurrentCatch;
-        var target = fish is null || fish.Hung ? new Color(0f, 0f, 0f, 1f) : GetColor(hook!.PullDelta, hook.ResistanceVal);
+        var target = fish is null || fish.Hung ? new Color(0f, 0f, 0f, 1f)
+            : !hook!.pulling ? slackColor
+            : GetColor(hook.PullDelta, hook.ResistanceVal);
         float k = MathX.Clamp01(colorChangeSpeed * (World?.Time.DeltaTime ?? 0f));
         line.startColor = Color.Lerp(line.startColor, target, k);
         line.endColor = Color.Lerp(line.endColor, target, k);

@@ -42,7 +42,7 @@ public class Hook : CoreBehaviour
     public FloatValue statPullSpeedAdd = new(1f);
     public FishFx? fishFx;
 
-    /// <summary>Burst played where the line gives way.</summary>
+    /// <summary>Burst played where the line gives way (by <see cref="HookSnapFx"/>).</summary>
     public ParticleSystem? snapFxPrefab;
 
     public ParticleSystem? waterFx;
@@ -181,16 +181,7 @@ public class Hook : CoreBehaviour
     public void DebugSnap() => snapAccumulatedTime = SnapThreashold + 1f;
 
     /// <summary>The input that pulls best for a fish at lateral ratio <paramref name="r"/>: away from its side, back when centred.</summary>
-    public static Vector2 GetIdealPos(float r, bool normalize)
-    {
-        var v = new Vector2(-r, 1f - MathF.Abs(r));
-        if (!normalize)
-        {
-            return v;
-        }
-        float len = v.Length();
-        return len <= 0.00001f ? Vector2.Zero : v / len;
-    }
+    public static Vector2 GetIdealPos(float r, bool normalize) => FightRules.IdealPull(r, normalize);
 
     protected override void Update()
     {
@@ -321,6 +312,12 @@ public class Hook : CoreBehaviour
 
     public void CatchFish(Fish f)
     {
+        // A fish put on the hook in flight (a developer catch) stops the throw where it is.
+        if (body is not null)
+        {
+            body.isKinematic = true;
+            body.velocity = Vector3.Zero;
+        }
         snapAccumulatedTime = 0f;
         f.HookBy(this);
         SetCurrentCatch(f);
@@ -339,65 +336,38 @@ public class Hook : CoreBehaviour
         UpdateFishDamages(fish);
     }
 
-    /// <summary>One step of the fight against <paramref name="fish"/>.</summary>
+    /// <summary>The fight's rules as authored on this hook, for <see cref="FightRules"/>.</summary>
+    public FightSettings FightSettings => new(
+        lateralPull,
+        directionConsideredOk,
+        snapAfterDamages,
+        InputYToHealOrDamage,
+        resistanceToHealOrDamage,
+        deltaYFromRaw,
+        snapHealSpeed,
+        snapDamageSpeed,
+        SnapThreashold,
+        maxDeltaExtreme);
+
+    /// <summary>One step of the fight against <paramref name="fish"/>: the rules decide, the hook applies.</summary>
     public void UpdateFishDamages(Fish fish)
     {
-        float r = fish.DeltaXRatio;
-        var p = PullDelta;
-        float n = fish.neutralPullDelta + neutralPullDeltaAdd.Value;
-        var (e1, e2) = ComputeResistanceDelta(r, p, IsCircle, n);
-        float e = e2 >= 0f ? e2 : e1;
-
-        float v;
-        if (e <= n)
-        {
-            v = fish.speedPulledMax * statPullSpeedAdd.Value * (1f - (n > 0f ? MathX.Clamp01(e / n) : 0f));
-        }
-        else
-        {
-            v = n == 2f ? 0f : fish.speedEscapeMax * MathX.Clamp01((e - n) / (2f - n));
-        }
-
+        var settings = FightSettings;
+        var result = FightRules.Step(settings, FightFish.Of(fish, neutralPullDeltaAdd.Value), PullDelta, IsCircle, pulling, statPullSpeedAdd.Value, snapAccumulatedTime, Step);
+        UpdatePullCenter(result.PullSpeed);
         if (!pulling)
         {
-            UpdatePullCenter(fish.speedEscapeMax * fish.notPulledEscapeSpeedRatio);
             ResistanceVal = 0f;
             ResistanceValNotCapped = 0f;
             StopVibration();
             return;
         }
-        if (v > 0f && p.Y > 0f)
-        {
-            v += p.Y * fish.speedPulledAcceleratedMax;
-        }
-        UpdatePullCenter(v);
-
-        float ratio = n > 0f ? e / n : (e > 0f ? float.PositiveInfinity : 0f);
-        float ratio1 = n > 0f ? e1 / n : (e1 > 0f ? float.PositiveInfinity : 0f);
-        UpdateResistance(1f - ratio, 1f - ratio1);
-
-        if (snapAfterDamages)
-        {
-            float c = MathF.Min(InputYToHealOrDamage.Evaluate(p.Y), resistanceToHealOrDamage.Evaluate(MathF.Min(ratio, 1f)));
-            if (c > 0f && snapDamageSpeed >= 1f)
-            {
-                snapAccumulatedTime += c * Step * snapDamageSpeed * fish.snapDamageMultiplier;
-            }
-            else if (c <= 0f && snapHealSpeed >= 1f)
-            {
-                snapAccumulatedTime += c * Step * snapHealSpeed;
-            }
-            snapAccumulatedTime = MathF.Max(snapAccumulatedTime, 0f);
-        }
-
-        if (snapAccumulatedTime > SnapThreashold)
+        UpdateResistance(result.ResistanceTarget, result.ResistanceNotCapped);
+        snapAccumulatedTime = result.SnapCounter;
+        if (result.Snapped)
         {
             fish.forceRelease = true;
-            if (snapFxPrefab is not null)
-            {
-                snapFxPrefab.Transform.Position = Transform.Position;
-                snapFxPrefab.Emit(12);
-            }
+            // The burst is drawn by HookSnapFx, which listens.
             OnSnap.Invoke();
         }
     }
@@ -407,40 +377,11 @@ public class Hook : CoreBehaviour
     /// accepted overshoot in the ideal direction or -1.
     /// </summary>
     public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle, float neutral)
-    {
-        var i = GetIdealPos(r, circle);
-        if (circle)
-        {
-            float m = p.Length();
-            if (m == 0f)
-            {
-                return (1f, -1f);
-            }
-            float angle = 0f;
-            float lens = p.Length() * i.Length();
-            if (lens >= 1e-15f)
-            {
-                angle = MathF.Acos(Math.Clamp(Vector2.Dot(p, i) / lens, -1f, 1f)) * (180f / MathF.PI);
-            }
-            return (MathX.Clamp01(angle / 180f / m), -1f);
-        }
-        float h = MathF.Abs(i.X - p.X);
-        float e2 = -1f;
-        if (directionConsideredOk && SignOf(i.X - p.X) == -SignOf(i.X))
-        {
-            e2 = MathF.Min(h, neutral * maxDeltaExtreme);
-        }
-        float y = MathF.Abs(1f - deltaYFromRaw.Evaluate(p.Y));
-        float ar = MathF.Abs(r);
-        float e1 = lateralPull ? ar * h + (1f - ar) * y : h + y;
-        return (e1, e2);
-    }
+        => FightRules.ResistanceDelta(FightSettings, r, p, circle, neutral);
 
     /// <summary>Same, with the neutral delta of the fish on the hook (for the interface).</summary>
     public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle)
         => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
-
-    private static int SignOf(float v) => v >= 0f ? 1 : -1;
 
     /// <summary>Moves the pull centre towards the pull target (positive speed, no overshoot) or away from it (negative).</summary>
     public void UpdatePullCenter(float speed)

@@ -72,6 +72,9 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     [NonSerialized] public List<Vector3> trajPos = new(MaxPreviewSteps + 1);
     [NonSerialized] private bool _hookReady;
 
+    // Only a press that began while aiming may throw on its release: one held through a reel-in or a snap never does.
+    [NonSerialized] private bool _pressBeganAiming;
+
     public ItemsController ItemsController { get; private set; } = new();
 
     public ItemDef? BaseItemDef => baseItemDef;
@@ -211,7 +214,10 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
 
     private void Land(Fish fish)
     {
-        fisher?.CatchFish(new CatchedFish { fishInstance = fish, fishPrefab = fish.Prefab ?? fish, weightRatio = fish.WeightRatio });
+        // A catch that skips the throw (a developer or tutorial catch while aiming) must not leave the arc drawn.
+        isAiming = false;
+        HideAim();
+        fisher?.CatchFish(new CatchedFish { fishInstance = fish, fishPrefab = fish.Prefab ?? fish, weightRatio = fish.WeightRatio, sellPrice = fish.SellPrice });
         hook!.HangFish();
     }
 
@@ -222,9 +228,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         {
             return;
         }
-        aim?.SetActive(false);
-        aimArrow?.SetActive(false);
-        aimTrajectory?.Owner.SetActive(false);
+        HideAim();
         if (aimStartPos is not null)
         {
             hook.Transform.Position = aimStartPos.Transform.Position;
@@ -234,6 +238,13 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         {
             joystickControllerWhenFishing.maxScreenRatio = maxScreenRatioWhenFishing;
         }
+    }
+
+    private void HideAim()
+    {
+        aim?.SetActive(false);
+        aimArrow?.SetActive(false);
+        aimTrajectory?.Owner.SetActive(false);
     }
 
     public Vector3 GetLaunchForce()
@@ -254,6 +265,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
             stick?.ResetMove(new Vector2(screenPosition.X, screenPosition.Y), true);
         }
         down = true;
+        _pressBeganAiming = hook is not null && hook.State == HookState.WAITING && isAiming;
         if (hook is not null && hook.State == HookState.WAITING && useJoystick)
         {
             // Aiming with the stick: the release throws, nothing more happens on the press.
@@ -270,7 +282,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
             else if (forceCurveUpdater is not null && forceCurveUpdater.IsRunning)
             {
                 forceCurveUpdater.StopUpdate();
-                fisherManAnim?.SetTrigger("Throw");
+                StartThrowClip();
                 hook.PreLaunch();
             }
             else
@@ -299,10 +311,11 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
 
     public void InputUp()
     {
-        if (hook is not null && hook.State == HookState.WAITING && useJoystick && isAiming && Now > timeCanThrow)
+        if (hook is not null && hook.State == HookState.WAITING && useJoystick && isAiming && Now > timeCanThrow && _pressBeganAiming)
         {
             AimDone();
         }
+        _pressBeganAiming = false;
         lastInputUpTime = Now;
         joystickControllerWhenAiming?.SetTouching(false);
         joystickControllerWhenFishing?.SetTouching(false);
@@ -317,8 +330,16 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     private void AimDone()
     {
         isAiming = false;
-        fisherManAnim?.SetTrigger("Throw");
+        StartThrowClip();
         hook?.PreLaunch();
+    }
+
+    // A "Reset" left pending by a rewind that found the fisher idle (a catch that skipped the throw) would pull
+    // the throw clip back to idle before its release moment, and the hook would never leave the rod.
+    private void StartThrowClip()
+    {
+        fisherManAnim?.ResetTrigger("Reset");
+        fisherManAnim?.SetTrigger("Throw");
     }
 
     public void UpdateMove(Vector3 p, bool isPulling)
@@ -335,7 +356,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         else if (useJoystick)
         {
             var m = joystickController?.GetMove(new Vector2(p.X, p.Y)) ?? Vector2.Zero;
-            currentDelta = new Vector2(m.X, -m.Y);
+            currentDelta = TouchScript.StickOffsetForPull(m);
             rod?.SetPlayerDeltaY(-m.Y);
         }
         else

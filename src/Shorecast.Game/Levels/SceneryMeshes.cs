@@ -2,12 +2,14 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Ambiance;
 
 namespace Shorecast.Game.Levels;
 
 /// <summary>
 /// The scenery pieces, drawn by code: lumpy rocks, swaying weed blades, reed clumps with seed heads and the shore
-/// bank. Meshes and materials are shared by every piece of a kind and colour.
+/// bank. Meshes are shared by every piece of a kind; each renderer takes the ambiance's special material of its
+/// piece's id.
 /// </summary>
 public static class SceneryMeshes
 {
@@ -19,14 +21,18 @@ public static class SceneryMeshes
     private static readonly Lazy<Mesh> StalkMesh = new(() => MeshPrimitives.Cylinder(0.03f, 1f, 6));
     private static readonly Lazy<Mesh> HeadMesh = new(() => MeshPrimitives.Capsule(0.06f, 0.3f, 8, 3));
 
-    public static string DefaultColor(SceneryKind kind) => kind switch
+    /// <summary>The special material a piece of this kind takes when its record names none.</summary>
+    public static string DefaultSpecial(SceneryKind kind) => kind switch
     {
-        SceneryKind.Shore => "#D8C48F",
-        SceneryKind.Rock => "#7E7B74",
-        SceneryKind.Weed => "#3E7D3A",
-        SceneryKind.LilyPad => "#4C8C3A",
-        _ => "#8FA34E",
+        SceneryKind.Shore => "sand",
+        SceneryKind.Rock => "rock",
+        SceneryKind.Weed => "foliage",
+        SceneryKind.LilyPad => "foliage",
+        _ => "grass",
     };
+
+    /// <summary>The special id of reed seed heads.</summary>
+    public const string ReedHeadSpecial = "wood";
 
     /// <summary>A new piece object under <paramref name="parent"/>.</summary>
     public static SceneObject Build(SceneryPieceDef piece, Transform parent)
@@ -35,7 +41,7 @@ public static class SceneryMeshes
         obj.Transform.LocalPosition = SectionTemplates.ToVector(piece.at);
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, piece.turn * MathF.PI / 180f);
         var size = SectionTemplates.ToVector(piece.size, Vector3.One);
-        string color = string.IsNullOrEmpty(piece.color) ? DefaultColor(piece.kind) : piece.color;
+        string color = string.IsNullOrEmpty(piece.special) ? DefaultSpecial(piece.kind) : piece.special;
         switch (piece.kind)
         {
             case SceneryKind.Shore:
@@ -61,16 +67,32 @@ public static class SceneryMeshes
         return obj;
     }
 
-    public static Material MaterialOf(string hex)
+    /// <summary>
+    /// What a piece shows until its ambiance material arrives (and in scenes without an ambiance controller):
+    /// a plain material in the daylight colour of the special id.
+    /// </summary>
+    public static Material PlaceholderOf(string special)
     {
-        return Materials.GetOrAdd(hex, static h => new Material("scenery " + h) { color = Color.TryParseHex(h, out var c) ? c : Color.White });
+        return Materials.GetOrAdd(special, static id => new Material("scenery " + id) { color = Placeholder(id) });
     }
 
-    private static void AddRenderer(SceneObject obj, Mesh mesh, string color)
+    private static Color Placeholder(string id) => id switch
+    {
+        "sand" => Color.FromHex(0xD8C48F),
+        "rock" => Color.FromHex(0x7E7B74),
+        "foliage" => Color.FromHex(0x3E7D3A),
+        "grass" => Color.FromHex(0x8FA34E),
+        "wood" => Color.FromHex(0x6B4A2B),
+        "water" => Color.FromHex(0x2A7394, 0.9f),
+        _ => Color.White,
+    };
+
+    private static void AddRenderer(SceneObject obj, Mesh mesh, string special)
     {
         var r = obj.AddComponent<MeshRenderer>();
         r.mesh = mesh;
-        r.sharedMaterial = MaterialOf(color);
+        r.sharedMaterial = PlaceholderOf(special);
+        obj.AddComponent<AmbianceSpecialColor>().id = special;
     }
 
     // A clump: stalks of slightly different heights and leans inside the size's footprint, each with a head.
@@ -89,7 +111,7 @@ public static class SceneryMeshes
             AddRenderer(stalk, StalkMesh.Value, color);
             var head = new SceneObject("Head", clump.Transform);
             head.Transform.LocalPosition = stalk.Transform.LocalPosition + new Vector3(0f, height * 0.5f, 0f);
-            AddRenderer(head, HeadMesh.Value, "#6B4A2B");
+            AddRenderer(head, HeadMesh.Value, ReedHeadSpecial);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Shorecast.Game.Levels;
 
-/// <summary>One piece of scenery: its kind, place, size, turn about the vertical and, optionally, colour.</summary>
+/// <summary>One piece of scenery: its kind, place, size, turn about the vertical and, optionally, the special material it takes from the ambiance.</summary>
 public sealed class SceneryPieceDef
 {
     public SceneryKind kind;
@@ -12,6 +12,6 @@ public sealed class SceneryPieceDef
     /// <summary>Degrees about the vertical.</summary>
     public float turn;
 
-    /// <summary>"#RRGGBB"; empty keeps the kind's colour.</summary>
-    public string color = string.Empty;
+    /// <summary>A special material id of the ambiance catalogue ("sand", "rock"...); empty takes the kind's.</summary>
+    public string special = string.Empty;
 }

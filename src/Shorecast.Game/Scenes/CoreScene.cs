@@ -38,7 +38,7 @@ public sealed class CoreScene
     /// <paramref name="def"/>; a seed makes the first level repeatable. Without section records the loaded ones
     /// are used.
     /// </summary>
-    public static CoreScene Build(World world, GameContent content, CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
+    public static CoreScene Build(World world, GameContent content, CoreDef def, AmbiancesDef? ambiances = null, int? seed = null, IEnumerable<SectionDef>? sections = null)
     {
         var root = new SceneObject("Core");
         var scene = new CoreScene(root);
@@ -55,10 +55,8 @@ public sealed class CoreScene
         scene.Camera = new SceneObject("Camera", root.Transform).AddComponent<CamController>();
         scene.DynamicCont = new SceneObject("DynamicCont", root.Transform);
         scene.Ambiance = new SceneObject("Ambiance", root.Transform).AddComponent<AmbianceController>();
-        if (ambiances is not null)
-        {
-            scene.Ambiance.ambiances.AddRange(ambiances);
-        }
+        scene.Ambiance.ambiancesDef = ambiances;
+        scene.Ambiance.templates = scene.Templates;
         new SceneObject("Pools", root.Transform).AddComponent<PoolsManager>();
 
         var core = controllerObj.AddComponent<CoreController>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
@@ -35,6 +36,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
     /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
@@ -43,13 +45,15 @@ public sealed class GameScene
         // The facade registers first, so everything created after it can reach ads and analytics.
         var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
 
-        var core = CoreScene.Build(world, content, content.core, content.ambiances, seed);
+        var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
         var cameraObj = core.Camera.Owner;
         cameraObj.Transform.Position = new Vector3(0f, 3.1f, -7.4f);
         cameraObj.Transform.LookAt(new Vector3(0f, 0.3f, 6f));
         var camera = cameraObj.AddComponent<Camera>();
         camera.fieldOfView = 55f;
-        BuildShore(world);
+        core.Ambiance.dirLight = BuildShore(world);
+        cameraObj.AddComponent<UnderWaterFog>();
+        cameraObj.AddComponent<FogControl>();
 
         // Wired while inactive, so every reference is set when the creation callbacks run in order.
         var app = new SceneObject("App");
@@ -81,16 +85,18 @@ public sealed class GameScene
     }
 
     /// <summary>Water and a strip of sand, so the camera has a shore to look at before sections bring scenery.</summary>
-    private static void BuildShore(World world)
+    private static Light BuildShore(World world)
     {
         ShoreDay.ApplySky(world.RenderSettings, 18f, 70f);
         var env = world.CreateObject("Shore");
-        ShoreDay.AddSun(world, env.Transform);
-        Shape(env, "Water", MeshPrimitives.Plane(70f, 90f, 8, 8), ShoreDay.Water, new Vector3(0f, 0f, 42f), Vector3.One, transparent: true);
-        Shape(env, "Sand", MeshPrimitives.Cube(), ShoreDay.Sand, new Vector3(0f, -0.35f, -6f), new Vector3(40f, 1f, 10f));
+        var sun = ShoreDay.AddSun(world, env.Transform);
+        Shape(env, "Water", MeshPrimitives.Plane(70f, 90f, 8, 8), ShoreDay.Water, new Vector3(0f, 0f, 42f), Vector3.One, transparent: true, special: "water");
+        Shape(env, "Sand", MeshPrimitives.Cube(), ShoreDay.Sand, new Vector3(0f, -0.35f, -6f), new Vector3(40f, 1f, 10f), special: "sand");
+        AmbianceProps.BuildShoreProps(env.Transform);
+        return sun;
     }
 
-    private static void Shape(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, bool transparent = false)
+    private static void Shape(SceneObject parent, string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, bool transparent = false, string? special = null)
     {
         var o = new SceneObject(name, parent.Transform);
         o.Transform.Position = position;
@@ -98,5 +104,9 @@ public sealed class GameScene
         var r = o.AddComponent<MeshRenderer>();
         r.mesh = mesh;
         r.sharedMaterial = new Material(name) { color = color, renderQueue = transparent ? 3000 : 2000 };
+        if (special is not null)
+        {
+            o.AddComponent<AmbianceSpecialColor>().id = special;
+        }
     }
 }

@@ -296,6 +296,7 @@ public static class PlayerTemplate
         snap.gravity = 6f;
         snap.maxParticles = 64;
         hook.snapFxPrefab = snap;
+        hook.Owner.AddComponent<HookSnapFx>().hook = hook;
 
         var fxObj = new SceneObject("FishFx", root.Transform);
         var fx = fxObj.AddComponent<FishFx>();
@@ -308,6 +309,8 @@ public static class PlayerTemplate
         splash.gravity = 9f;
         splash.emissionRate = 18f;
         splash.maxParticles = 96;
+        // The spray takes the ambiance's water colour, so a night splash is not a daylight one.
+        fxObj.AddComponent<Ambiance.AmbiantParticleColor>().id = "water";
         fx.systems = [splash];
         hook.fishFx = fx;
 

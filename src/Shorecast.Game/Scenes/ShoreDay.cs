@@ -6,7 +6,7 @@ namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// The daylight look every shore scene starts from (the game, the practice pond, the showcase): one palette,
-/// sky and fog from it, and the sun. Ambiances of their own come later and rewrite these settings.
+/// sky and fog from it, and the sun. In the game the ambiance controller rewrites these at every level.
 /// </summary>
 public static class ShoreDay
 {

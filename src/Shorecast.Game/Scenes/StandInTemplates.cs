@@ -30,5 +30,7 @@ public static class StandInTemplates
         aiFisher.uiColor = Color.FromHex("#FF6A3D");
         opponent.AddComponent<AI>().fisher = aiFisher;
         catalog.Register(OpponentId, opponent);
+
+        Ambiance.AmbianceProps.RegisterAll(catalog);
     }
 }

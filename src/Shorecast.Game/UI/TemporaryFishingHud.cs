@@ -19,6 +19,7 @@ public sealed class TemporaryFishingHud : Behaviour
     public const string AimHint = "Press and drag: up throws farther, sideways aims.\nLet go to throw.";
     public const string WaitHint = "Wait for a bite: fish swim to the float.\nHold and drag down to bring the float back.";
     public const string FightHint = "Fish on! Hold and drag towards the green dot.\nA red line means the wrong way: it will snap!";
+    public const string HoldStillHint = "Drag, don't just hold!\nMove your finger towards the green dot.";
     public const string LandedHint = "Landed! It is yours: tap the card to fish again.";
     public const string SellHint = "Landed! Tap Continue to sell it.";
 
@@ -28,6 +29,23 @@ public sealed class TemporaryFishingHud : Behaviour
 
     public CoreController? core;
     public bool standalone;
+
+    // The ghost stick reads a little stronger than the live one, which sits under a finger.
+    private const float GhostRingAlpha = 1.8f;
+
+    [NonSerialized] private Vector4 _liveRing;
+
+    /// <summary>Where the ghost stick sits: where the last press put the stick, else a little below the middle of the screen, clear of the fisher.</summary>
+    public static Vector2 GhostCentre(JoystickController stick, Vector2 screen)
+        => stick.refMouse != Vector2.Zero ? stick.refMouse : new Vector2(screen.X * 0.5f, screen.Y * 0.45f);
+
+    private Vector2 GhostCentre(JoystickController stick) => GhostCentre(stick, _canvas.ScreenSize);
+
+    /// <summary>The stick's ring and green target are on screen (live under a finger, or as the ghost after a bite).</summary>
+    public bool TargetShown => _dot.Owner.ActiveSelf;
+
+    /// <summary>The ring is the ghost: no finger is down.</summary>
+    public bool GhostShown => _ring.Owner.ActiveSelf && !_knob.Owner.ActiveSelf;
 
     [NonSerialized] private Canvas _canvas = null!;
     [NonSerialized] private Label _hint = null!;
@@ -81,6 +99,7 @@ public sealed class TemporaryFishingHud : Behaviour
         (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "LINE STRAIN", pal.bad, theme);
 
         hud._ring = Dot(root, "Stick Ring", 200, pal.stickRing);
+        hud._liveRing = pal.stickRing;
         hud._ringImage = hud._ring.Owner.GetComponent<Image>()!;
         hud._knob = Dot(root, "Stick Knob", 84, pal.stickKnob);
         hud._dot = Dot(root, "Ideal Pull", 46, pal.good);
@@ -223,39 +242,46 @@ public sealed class TemporaryFishingHud : Behaviour
         // Beside the overlay its objectives count the catches.
         _counter.text = !standalone || _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
 
+        var stick = p.joystickController;
+        bool fighting = hook.State == HookState.WATER_HOOKED;
+        // A press held still at the stick's centre pulls nowhere: it counts as the worst pull, so say so.
+        bool heldStill = fighting && stick is not null && stick.Touching && p.currentDelta.LengthSquared() < 0.0025f;
         _hint.text = hook.State switch
         {
             HookState.WAITING => AimHint,
             HookState.PRE_LAUNCH or HookState.AIR => "Cast!",
             HookState.WATER_FREE => WaitHint,
-            HookState.WATER_HOOKED => FightHint,
+            HookState.WATER_HOOKED => heldStill ? HoldStillHint : FightHint,
             HookState.HANG => standalone ? LandedHint : SellHint,
             _ => "Reeling in…",
         };
 
         _forceBar.Owner.SetActive(hook.State == HookState.WAITING && p.ShowAiming);
         _forceFill.fillAmount = p.launchForceRatio;
-        bool fighting = hook.State == HookState.WATER_HOOKED;
         _strainBar.Owner.SetActive(fighting);
         _strainFill.fillAmount = Math.Clamp(hook.GetSnapRatio(), 0f, 1f);
 
-        var stick = p.joystickController;
-        bool showStick = stick is not null && stick.Touching && hook.InWater();
+        bool touching = stick is not null && stick.Touching && hook.InWater();
+        // While a fish is on and no finger is down, a ghost of the stick shows where a press would put it and
+        // where its green target lies, so the fight's hint points at something on screen from the bite on.
+        bool ghost = stick is not null && !touching && fighting;
+        bool showStick = touching || ghost;
         _ring.Owner.SetActive(showStick);
-        _knob.Owner.SetActive(showStick);
+        _knob.Owner.SetActive(touching);
         _dot.Owner.SetActive(showStick && fighting);
-        if (showStick)
+        if (showStick && stick is not null)
         {
             float scale = MathF.Max(0.0001f, _canvas.ScaleFactor);
-            var centre = stick!.refMouse / scale;
+            var centre = (ghost ? GhostCentre(stick) : stick.refMouse) / scale;
             float radius = stick.RadiusPixels / scale;
             _ring.sizeDelta = new Vector2(radius * 2f);
             _ringImage.cornerRadius = radius;
+            _ringImage.color = ghost ? _liveRing with { W = MathF.Min(1f, _liveRing.W * GhostRingAlpha) } : _liveRing;
             _ring.anchoredPosition = centre;
             _knob.anchoredPosition = centre + stick.KnobOffsetPixels / scale;
             // The pull is (stick x, -stick y): the green dot sits where the knob pulls best.
             var ideal = hook.IdealPullDelta;
-            _dot.anchoredPosition = centre + new Vector2(ideal.X, -ideal.Y) * radius;
+            _dot.anchoredPosition = centre + TouchScript.StickOffsetForPull(ideal) * radius;
         }
     }
 }

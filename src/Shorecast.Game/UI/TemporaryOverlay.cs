@@ -27,6 +27,7 @@ public sealed class TemporaryOverlay : Behaviour
     public SceneObject? fishCard;
     public Label? fishTitle;
     public Label? fishPrice;
+    public Label? fishWeight;
     public Button? fishContinue;
     public SceneObject? clearedCard;
     public Label? clearedTitle;
@@ -35,9 +36,6 @@ public sealed class TemporaryOverlay : Behaviour
 
     [NonSerialized] private CoreController? _listened;
     [NonSerialized] private Fish? _pendingFish;
-    [NonSerialized] private bool _pendingSold;
-    [NonSerialized] private long _pendingPrice;
-    [NonSerialized] private bool _rewardPaid;
     [NonSerialized] private readonly TextKey _levelKey = new();
     [NonSerialized] private readonly TextKey _coinsKey = new();
     [NonSerialized] private readonly TextKey _objectivesKey = new();
@@ -67,7 +65,9 @@ public sealed class TemporaryOverlay : Behaviour
         o.playButton.onClick.AddListener(o.OnPlay);
 
         // Low on the screen, so the landed fish stays in sight at the rod while its card is read.
-        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, theme, "FishCard", 520f, new Vector2(0, -560));
+        (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, theme, "FishCard", 600f, new Vector2(0, -540));
+        var weight = UiBuild.Rect("Weight", o.fishCard.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 64), new Vector2(0, -70));
+        o.fishWeight = UiBuild.Label(weight, string.Empty, theme.type.body, theme.palette.ink with { W = 0.7f });
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
         (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, theme, "ClearedCard", 700f, Vector2.Zero);
         o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
@@ -126,26 +126,25 @@ public sealed class TemporaryOverlay : Behaviour
         SetActive(fishCard, _pendingFish is not null && !won && !over);
         if (_pendingFish is not null)
         {
-            if (!_pendingSold)
-            {
-                // Sold as soon as the card shows, so quitting on the card never loses the coins.
-                _pendingPrice = core.GetCurrenciesToWin();
-                core.WinCurrencies();
-                _pendingSold = true;
-            }
-            if (_fishKey.Begin().With(_pendingFish).With(_pendingPrice).Changed())
+            // Sold as soon as the card shows, so quitting on the card never loses the coins; the core sells a
+            // catch once however often this runs.
+            core.SellCurrentCatch();
+            long price = core.CurrentCatch?.sellPrice ?? 0;
+            if (_fishKey.Begin().With(_pendingFish).With(price).Changed())
             {
                 SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
-                SetText(fishPrice, "+" + _pendingPrice.ToString(CultureInfo.InvariantCulture) + " coins");
+                SetText(fishPrice, "+" + price.ToString(CultureInfo.InvariantCulture) + " coins");
+                SetText(fishWeight, _pendingFish.GetWeight().ToString("0.00", CultureInfo.InvariantCulture) + " kg");
             }
         }
         SetActive(clearedCard, won || over);
         if (won || over)
         {
-            if (_clearedKey.Begin().With(over).With(core.PvpMode).With(core.CurrentLevelIdx).With(won && !core.PvpMode ? core.GetCurrenciesToWinFinal() : 0).Changed())
+            long reward = won ? core.PendingFinalReward : 0;
+            if (_clearedKey.Begin().With(over).With(core.PvpMode).With(core.CurrentLevelIdx).With(reward).Changed())
             {
                 SetText(clearedTitle, over ? "Duel lost" : core.PvpMode ? "Duel won!" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture) + " cleared!");
-                SetText(clearedReward, won && !core.PvpMode ? "+" + core.GetCurrenciesToWinFinal().ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
+                SetText(clearedReward, reward > 0 ? "+" + reward.ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
             }
         }
     }
@@ -170,18 +169,10 @@ public sealed class TemporaryOverlay : Behaviour
         _listened?.onWarmup.AddListener(OnWarmup);
     }
 
-    // A new core game: nothing pending, its reward not yet paid.
-    private void OnWarmup()
-    {
-        _pendingFish = null;
-        _rewardPaid = false;
-    }
+    // A new core game: nothing pending.
+    private void OnWarmup() => _pendingFish = null;
 
-    private void OnCatch(Fish? fish)
-    {
-        _pendingFish = fish;
-        _pendingSold = false;
-    }
+    private void OnCatch(Fish? fish) => _pendingFish = fish;
 
     private void OnPlay() => app?.StartPve();
 
@@ -197,7 +188,7 @@ public sealed class TemporaryOverlay : Behaviour
         core.ConfirmFish();
     }
 
-    /// <summary>Pays the end-of-level reward once, then leaves: the next level begins or waits for Play.</summary>
+    /// <summary>Collects the end-of-level reward (the core pays it once), then leaves: the next level begins or waits for Play.</summary>
     private void OnClearedContinue()
     {
         var core = Core;
@@ -205,39 +196,8 @@ public sealed class TemporaryOverlay : Behaviour
         {
             return;
         }
-        if (!_rewardPaid && core.GameStateMachine.CurrentState == core.GS_WON && !core.PvpMode)
-        {
-            _rewardPaid = true;
-            core.WinFinalCurrencies();
-        }
+        core.WinFinalCurrencies();
         app.Quit();
-    }
-
-    /// <summary>
-    /// Developer shortcut (the desktop's C key): lands a fish for the player at once, one that counts towards an
-    /// unmet objective when the section holds such a species. False when no catch can happen now.
-    /// </summary>
-    public bool CatchAFish()
-    {
-        var core = Core;
-        var player = core?.CurrentPlayer;
-        if (core is null || !IsAlive(player) || core.GameStateMachine.CurrentState != core.GS_STARTED || IsAlive(_pendingFish))
-        {
-            return false;
-        }
-        var pool = core.levelBuilder?.CurrentSection()?.Owner.GetComponentInChildren<FishSpawner>(true)?.fishPool;
-        var species = pool?.Select(e => e.element).Where(f => f is not null).Cast<Fish>().ToList() ?? new List<Fish>();
-        if (species.Count == 0)
-        {
-            Log.Warning("The section holds no fish to catch.", this);
-            return false;
-        }
-        var random = World!.Random;
-        var wanted = core.objectivesController?.currentObjectives.Find(o => !o.IsReached && !string.IsNullOrEmpty(o.specificFishId));
-        var template = wanted is null ? null : species.Find(f => f.Id.StartsWith(wanted.specificFishId, StringComparison.Ordinal));
-        template ??= species[random.Range(0, species.Count)];
-        player.LandFish(template, random.Value);
-        return true;
     }
 
     private static TextKey ObjectivesKey(CoreController core, TextKey key)

@@ -76,6 +76,26 @@ public class RectTransformTests
         AssertRect(new Rect(0, 0, w, h), full.GetScreenRect());
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(900, 600, 0.3125f, 2880, 1920)]
+    [InlineData(1280, 1024, 0.5333f, 2400, 1920)]
+    [InlineData(1920, 1080, 0.5625f, 3413.33f, 1920)]
+    [InlineData(400, 300, 0.15625f, 2560, 1920)]
+    [InlineData(1080, 3000, 1f, 1080, 3000)]
+    public void Expand_keeps_the_whole_reference_area_inside_any_window(int w, int h, float scale, float unitsW, float unitsH)
+    {
+        var f = new UiFixture(w, h);
+        f.Canvas.scaleMode = CanvasScaleMode.Expand;
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 3);
+        Assert.Equal(unitsW, f.Canvas.Size.X, 1);
+        Assert.Equal(unitsH, f.Canvas.Size.Y, 1);
+        // A reference-sized panel in the middle lies within the window.
+        var middle = UiBuild.Rect("middle", f.Root, new Vector2(0.5f), new Vector2(0.5f), new Vector2(1080, 1920));
+        var r = middle.GetScreenRect();
+        Assert.True(r.xMin >= -0.01f && r.yMin >= -0.01f && r.xMax <= w + 0.01f && r.yMax <= h + 0.01f, $"{r.xMin},{r.yMin}..{r.xMax},{r.yMax}");
+    }
+
     [Fact]
     public void Canvas_follows_a_window_resize()
     {

@@ -11,6 +11,8 @@ internal sealed class UiFixture
     {
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
         Canvas = UiBuild.Canvas(Host.World, "Canvas");
+        // These tests pin the blended scale; the default expand mode has its own table.
+        Canvas.scaleMode = CanvasScaleMode.MatchWidthOrHeight;
         Root = Canvas.Owner.GetComponent<RectTransform>()!;
     }
 

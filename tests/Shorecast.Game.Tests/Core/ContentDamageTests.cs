@@ -66,7 +66,7 @@ public class ContentDamageTests
         { "Progression/Upgradables", "chanceToGetFreeIncrementalUpgrade", "\"often\"", "Progression/Upgradables.json: not a valid UpgradableDef at field '$.chanceToGetFreeIncrementalUpgrade'" },
         { "Progression/ItemStatTypes", "maxDisplayValue", "[20]", "Progression/ItemStatTypes.json: not a valid ItemStatTypesDef at field '$.maxDisplayValue'" },
         { "Version", "VersionMajor", "\"one\"", "Version.json: not a valid VersionData at field '$.VersionMajor'" },
-        { "Ambiance/ambiances", "0.displayName", "7", "Ambiance/ambiances.json: not a valid list of AmbianceDef at field '$[0].displayName'" },
+        { "Ambiance/ambiances", "ambiances.0.displayName", "7", "Ambiance/ambiances.json: not a valid AmbiancesDef at field '$.ambiances[0].displayName'" },
         { "UI/theme", "palette.card", "\"blue-ish\"", "UI/theme.json: not a valid UiThemeDef at field '$.palette.card'" },
         { "Core/core", "pvp.ai.rarityChances.0.element", "\"SHINY\"", "Core/core.json: not a valid CoreDef at field '$.pvp.ai.rarityChances[0].element'" },
         // dangling references

@@ -14,7 +14,7 @@ public class CoreGameTests
     {
         using var log = Log.Capture();
         var content = ContentLoader.Load();
-        var f = new CoreSceneFixture(content.core, content.ambiances);
+        var f = new CoreSceneFixture(content.core, content.ambianceCatalog);
         var core = f.Core;
         int coins = 0;
         core.currenciesController.onWinCurrencies += (count, _) => coins += count;

@@ -11,7 +11,7 @@ namespace Shorecast.Game.Tests.Core;
 /// <summary>A headless core game over the stand-in templates, with counters on every core event.</summary>
 internal sealed class CoreSceneFixture
 {
-    public CoreSceneFixture(CoreDef def, IEnumerable<AmbianceDef>? ambiances = null, int seed = 11, GameContent? content = null)
+    public CoreSceneFixture(CoreDef def, AmbiancesDef? ambiances = null, int seed = 11, GameContent? content = null)
     {
         Host = new HeadlessHost(seed);
         Scene = CoreScene.Build(Host.World, content ?? ContentLoader.Load(), def, ambiances, seed);

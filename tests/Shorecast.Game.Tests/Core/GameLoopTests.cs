@@ -59,7 +59,7 @@ public class GameLoopTests
         var f = new GameSceneFixture();
         f.Host.Step();
         long before = f.Scene.Inventory.GetCurrencies();
-        Assert.True(f.Overlay.CatchAFish());
+        Assert.True(f.Scene.Debug.Catch());
         f.Host.Step(2);
         Assert.True(f.Overlay.fishCard!.ActiveSelf);
         long onCard = GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY);

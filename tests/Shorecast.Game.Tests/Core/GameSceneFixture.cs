@@ -116,9 +116,9 @@ internal sealed class GameSceneFixture
         while (State != Core.GS_WON)
         {
             Assert.True(catches < 50, "the level never ended");
-            Assert.True(Overlay.CatchAFish());
+            Assert.True(Scene.Debug.Catch());
+            // The card sells the fish as it shows.
             Host.Step();
-            Core.WinCurrencies();
             Core.ConfirmFish();
             Host.Step();
             catches++;

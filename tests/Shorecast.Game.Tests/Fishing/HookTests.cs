@@ -162,4 +162,17 @@ public class HookTests
         Assert.Equal(-1f, e2);
         Assert.Equal(expected, e1, 3);
     }
+
+    [Fact]
+    public void A_snap_is_shown_by_its_listening_effect_on_the_copied_player()
+    {
+        var (f, fish) = Fight();
+        var fx = f.Hook.snapFxPrefab!;
+        Assert.Equal(0, fx.particleCount);
+        f.Hook.pulling = true;
+        f.Hook.DebugSnap();
+        f.Hook.UpdateFishDamages(fish);
+        Assert.True(fish.forceRelease);
+        Assert.Equal(HookSnapFx.Burst, fx.particleCount);
+    }
 }

@@ -28,6 +28,42 @@ public class PlayerTests
         Assert.False(f.Player.aim!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_held_through_a_reel_in_or_a_snap_never_throws_on_its_release(bool snap)
+    {
+        var f = new FishingFixture();
+        f.Throw();
+        Assert.True(f.StepUntilState(HookState.WATER_FREE, 3f));
+        if (snap)
+        {
+            var fish = f.AddFish("fish_perch", f.Hook.Transform.Position);
+            f.Hook.CatchFish(fish);
+        }
+        f.Host.PointerDown(FishingFixture.Finger);
+        var stick = f.Player.joystickControllerWhenFishing!;
+        for (int i = 0; i < 60 * 20 && f.Hook.State != HookState.WAITING; i++)
+        {
+            if (snap && f.Hook.State == HookState.WATER_HOOKED)
+            {
+                f.Hook.DebugSnap();
+            }
+            // Drag down to reel the float in.
+            f.Host.PointerMove(stick.refMouse + new Vector2(0f, -stick.RadiusPixels));
+        }
+        Assert.Equal(HookState.WAITING, f.Hook.State);
+        f.Host.StepSeconds(1f);
+        Assert.True(f.Player.ShowAiming);
+        f.Host.PointerUp(FishingFixture.Finger);
+        f.Host.StepSeconds(1f);
+        Assert.Equal(HookState.WAITING, f.Hook.State);
+
+        // A press that begins while aiming throws as ever.
+        f.Throw();
+        Assert.Equal(HookState.PRE_LAUNCH, f.Hook.State);
+    }
+
     [Fact]
     public void In_the_tap_scheme_the_third_tap_throws_with_the_values_the_curves_stopped_on()
     {

@@ -19,10 +19,7 @@ internal static class ScriptedTouches
         int frames = (int)(seconds / host.FrameDelta);
         for (int i = 0; i < frames && !until(); i++)
         {
-            var p = pull(hook.IdealPullDelta);
-            // The pull is (stick x, -stick y): dragging down pulls back.
-            var m = new Vector2(p.X, -p.Y);
-            host.PointerMove(stick.refMouse + m * stick.RadiusPixels);
+            host.PointerMove(TouchScript.PullPoint(stick, pull(hook.IdealPullDelta)));
         }
         host.PointerUp(stick.lastScreenPos);
     }

@@ -34,7 +34,7 @@ public class LevelBuildingTests
 
     private static (string single, string targets, string chained) Build(int seed, long level)
     {
-        var f = new CoreSceneFixture(Shipped.core, Shipped.ambiances, seed);
+        var f = new CoreSceneFixture(Shipped.core, Shipped.ambianceCatalog, seed);
         var chained = f.Core.Owner.AddComponent<LevelBuilderMultipleSections>();
         f.Core.Warmup(level, false);
         f.Host.Step();
@@ -110,7 +110,7 @@ public class LevelBuildingTests
         var seen = new HashSet<string>();
         for (int seed = 1; seed <= 12; seed++)
         {
-            var f = new CoreSceneFixture(Shipped.core, Shipped.ambiances, seed);
+            var f = new CoreSceneFixture(Shipped.core, Shipped.ambianceCatalog, seed);
             f.Core.Warmup(-1, true);
             f.Host.Step();
             var list = f.Scene.Builder.CurrentLevelPrefabs;
@@ -125,7 +125,7 @@ public class LevelBuildingTests
     [Fact]
     public void Every_shipped_level_of_the_first_fifty_builds_and_can_be_won_by_catching_its_fish()
     {
-        var f = new CoreSceneFixture(Shipped.core, Shipped.ambiances, 5);
+        var f = new CoreSceneFixture(Shipped.core, Shipped.ambianceCatalog, 5);
         for (long level = 0; level < 50; level++)
         {
             f.Core.Warmup(level, false);

@@ -96,7 +96,7 @@ public class FrameAllocationTests
         using var dir = new TempDir();
         var f = new GameSceneFixture();
         f.Host.StepSeconds(10f);
-        Assert.True(f.Overlay.CatchAFish());
+        Assert.True(f.Scene.Debug.Catch());
         f.Host.StepSeconds(1f);
         Assert.NotNull(f.Overlay.PendingFish);
         long card = Allocated(f, 300, () => f.Overlay.PendingFish is not null);

@@ -3,17 +3,16 @@ using Shorecast.Engine.Maths;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
-using Shorecast.Game.Fishing;
 
-namespace Shorecast.Desktop.Fishing;
+namespace Shorecast.Game.Fishing;
 
 /// <summary>
-/// Developer option: plays like a person would, through the player's touch entry points, so a screenshot can be
-/// taken mid-fight without a hand on the mouse. "good" follows the green dot a little late; "snap" pulls the
-/// wrong way. Each of <see cref="cardButtons"/> (catch cards, Continue, Play) is pressed once it has been on screen
-/// for a moment, as a person reading it would.
+/// Developer option: plays like a person would, by feeding the engine's pointer (the path the mouse takes), so a
+/// screenshot can be taken mid-fight without a hand on the mouse. "good" follows the green dot a little late;
+/// "snap" pulls the wrong way. Each of <see cref="cardButtons"/> (catch cards, Continue, Play) is tapped at its
+/// centre once it has been on screen for a moment, as a person reading it would.
 /// </summary>
-internal sealed class FishingAutoplay : Behaviour
+public sealed class FishingAutoplay : Behaviour
 {
     public const float ReadingSeconds = 2.5f;
 
@@ -27,12 +26,27 @@ internal sealed class FishingAutoplay : Behaviour
     [NonSerialized] private float _phaseStart;
     [NonSerialized] private HookState _last = HookState.WAITING;
     [NonSerialized] private Vector2 _finger;
+    [NonSerialized] private bool _tapping;
 
     private float Now => World?.Time.Time ?? 0f;
 
+    /// <summary>Where the stick must be dragged for the pull the autoplay wants, given the hook's ideal pull.</summary>
+    public static Vector2 WantedPull(Vector2 ideal, bool wrong) => wrong ? new Vector2(-ideal.X, -0.9f) : ideal;
+
     protected override void Update()
     {
-        if (PressReadCard())
+        if (World is null)
+        {
+            return;
+        }
+        if (_tapping)
+        {
+            // The tap's second frame: lift where it pressed.
+            _tapping = false;
+            Release();
+            return;
+        }
+        if (TapReadCard())
         {
             return;
         }
@@ -47,7 +61,7 @@ internal sealed class FishingAutoplay : Behaviour
             _last = hook.State;
             _phaseStart = Now;
         }
-        var input = World!.Input;
+        var input = World.Input;
         var start = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.3f);
         float t = Now - _phaseStart;
         switch (hook.State)
@@ -55,47 +69,39 @@ internal sealed class FishingAutoplay : Behaviour
             case HookState.WAITING when t > 1f:
                 if (!_down)
                 {
-                    Press(p, start);
+                    Press(start);
                 }
                 else if (t < 1.8f)
                 {
                     // A little up and to the right: a longer throw off to one side.
                     float k = MathX.Clamp01((t - 1f) / 0.5f);
-                    Move(p, start + new Vector2(0.25f, 0.45f) * k * p.joystickControllerWhenAiming!.RangePixels);
+                    Press(start + new Vector2(0.25f, 0.45f) * k * p.joystickControllerWhenAiming!.RangePixels);
                 }
                 else
                 {
-                    Release(p);
+                    Release();
                 }
                 break;
             case HookState.WATER_HOOKED when t > 0.4f:
                 if (!_down)
                 {
-                    Press(p, start);
+                    Press(start);
+                    break;
                 }
-                var stick = p.joystickControllerWhenFishing!;
-                var ideal = hook.IdealPullDelta;
-                var wanted = pullWrong ? new Vector2(-ideal.X, -0.9f) : ideal;
-                var target = stick.refMouse + new Vector2(wanted.X, -wanted.Y) * stick.RadiusPixels * 0.95f;
+                var target = TouchScript.PullPoint(p.joystickControllerWhenFishing!, WantedPull(hook.IdealPullDelta, pullWrong), 0.95f);
                 // A person lags behind the dot a little.
-                Move(p, Vector2.Lerp(_finger, target, 0.08f));
-                break;
-            case HookState.HANG:
-                if (_down)
-                {
-                    Release(p);
-                }
+                Press(Vector2.Lerp(_finger, target, 0.08f));
                 break;
             default:
                 if (_down)
                 {
-                    Release(p);
+                    Release();
                 }
                 break;
         }
     }
 
-    private bool PressReadCard()
+    private bool TapReadCard()
     {
         foreach (var b in cardButtons)
         {
@@ -111,33 +117,34 @@ internal sealed class FishingAutoplay : Behaviour
             else if (Now - since > ReadingSeconds)
             {
                 _shownSince.Remove(b);
-                if (_down && core?.CurrentPlayer is { } p)
+                if (_down)
                 {
-                    Release(p);
+                    // Lift first, so the card's tap is a fresh press.
+                    Release();
+                    return true;
                 }
-                b.Click();
+                var rt = b.Owner.GetComponent<RectTransform>();
+                if (rt is not null)
+                {
+                    Press(rt.GetScreenRect().center);
+                    _tapping = true;
+                }
                 return true;
             }
         }
         return false;
     }
 
-    private void Press(Player p, Vector2 at)
+    private void Press(Vector2 at)
     {
         _down = true;
         _finger = at;
-        p.InputDown(new Vector3(at, 0f));
+        World!.Input.FeedPointer(at, true);
     }
 
-    private void Move(Player p, Vector2 at)
-    {
-        _finger = at;
-        p.InputMove(new Vector3(at, 0f));
-    }
-
-    private void Release(Player p)
+    private void Release()
     {
         _down = false;
-        p.InputUp();
+        World!.Input.FeedPointer(_finger, false);
     }
 }
