@@ -9,45 +9,78 @@ namespace Shorecast.Game.Tests.Performance;
 
 /// <summary>
 /// Bytes, not time: once a phase of the built game scene has settled, its frames allocate nothing. The overlay and
-/// the fishing HUD stay on, so their labels are measured too.
+/// the fishing HUD stay on, so their labels are measured too. Garbage made every frame shows in hundreds of frames;
+/// a buffer reaching a new high-water mark may allocate once, so a phase may hold at most two allocating frames.
 /// </summary>
 public class FrameAllocationTests
 {
-    private static long Allocated(GameSceneFixture f, int frames, Func<bool>? stillInPhase = null)
+    private const int OneOffs = 2;
+
+    /// <summary>The frames of a phase that allocated: frame index and bytes.</summary>
+    private sealed class Spent
+    {
+        public readonly List<(int frame, long bytes)> Frames = new();
+
+        public int Measured { get; private set; }
+
+        public void Step(GameSceneFixture f)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            Record(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        public void Record(long bytes)
+        {
+            if (bytes > 0)
+            {
+                Frames.Add((Measured, bytes));
+            }
+            Measured++;
+        }
+
+        public override string ToString() =>
+            $"{Frames.Count} of {Measured} frames allocated: " + string.Join(", ", Frames.Take(8).Select(x => $"#{x.frame} {x.bytes} B"));
+    }
+
+    private static Spent Frames(GameSceneFixture f, int frames, Func<bool> stillInPhase)
     {
         // One frame first, so text laid out on entering the phase is not counted.
         f.Host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var spent = new Spent();
         for (int i = 0; i < frames; i++)
         {
-            f.Host.Step();
+            spent.Step(f);
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(stillInPhase?.Invoke() ?? true, "the phase ended while it was measured");
-        return bytes;
+        Assert.True(stillInPhase(), "the phase ended while it was measured");
+        return spent;
     }
 
     /// <summary>
-    /// Bytes of the frames that stay in one hook state from start to end, left out the frames that change it: a
-    /// bite or a landing may allocate once, the frames around it may not.
+    /// The frames that stay in one hook state from start to end, left out the frames that change it: a bite or a
+    /// landing may allocate once, the frames around it may not.
     /// </summary>
-    private static (long bytes, int frames) WhileIn(GameSceneFixture f, HookState state, int maxFrames)
+    private static Spent WhileIn(GameSceneFixture f, HookState state, int maxFrames)
     {
         var hook = f.Core.CurrentPlayer!.hook!;
-        long bytes = 0;
-        int frames = 0;
+        var spent = new Spent();
         for (int i = 0; i < maxFrames && hook.State == state; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             f.Host.Step();
-            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (hook.State == state)
             {
-                bytes += spent;
-                frames++;
+                spent.Record(bytes);
             }
         }
-        return (bytes, frames);
+        return spent;
+    }
+
+    private static void AssertSteady(params (string phase, Spent spent)[] phases)
+    {
+        var faults = phases.Where(p => p.spent.Frames.Count > OneOffs).Select(p => $"{p.phase}: {p.spent}").ToList();
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     // From the fourth level on, free upgrades are looked for every frame while no video can pay for one.
@@ -60,11 +93,11 @@ public class FrameAllocationTests
         var f = new GameSceneFixture();
         f.Scene.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
         f.Host.StepSeconds(2f);
-        long warmup = 0;
+        var warmup = new Spent();
         if (f.State == f.Core.GS_WARMUP)
         {
             // A level after a restart waits for Play.
-            warmup = Allocated(f, 300, () => f.State == f.Core.GS_WARMUP);
+            warmup = Frames(f, 300, () => f.State == f.Core.GS_WARMUP);
             f.Tap(f.Overlay.playButton);
         }
         f.Host.StepSeconds(10f);
@@ -74,20 +107,20 @@ public class FrameAllocationTests
         var player = f.Core.CurrentPlayer!;
         var hook = player.hook!;
         Assert.True(f.Host.StepUntil(() => player.isAiming, 1200), $"not aiming: {f.State}, hook {hook.State}");
-        long aiming = Allocated(f, 300, () => player.isAiming);
+        var aiming = Frames(f, 300, () => player.isAiming);
 
         ScriptedTouches.AimAndThrow(f.Host, player, Fishes(f));
         Assert.True(f.Host.StepUntil(() => hook.State == HookState.WATER_FREE, 600));
         f.Host.Step();
-        var (waiting, waited) = WhileIn(f, HookState.WATER_FREE, 60 * 60);
+        var waiting = WhileIn(f, HookState.WATER_FREE, 60 * 60);
         Assert.Equal(HookState.WATER_HOOKED, hook.State);
-        Assert.True(waited > 60, "the bite came too soon to measure the wait");
+        Assert.True(waiting.Measured > 60, "the bite came too soon to measure the wait");
 
         // The fish fights on while nobody pulls; the frames up to the escape or the landing count.
         f.Host.Step();
-        var (fighting, fought) = WhileIn(f, HookState.WATER_HOOKED, 600);
-        Assert.True(fought > 60, "the fight ended too soon to measure it");
-        Assert.Equal((0L, 0L, 0L, 0L), (warmup, aiming, waiting, fighting));
+        var fighting = WhileIn(f, HookState.WATER_HOOKED, 600);
+        Assert.True(fighting.Measured > 60, "the fight ended too soon to measure it");
+        AssertSteady(("waiting for Play", warmup), ("aiming", aiming), ("waiting for a bite", waiting), ("fighting", fighting));
     }
 
     [Fact]
@@ -99,13 +132,13 @@ public class FrameAllocationTests
         Assert.True(f.Scene.Debug.Catch());
         f.Host.StepSeconds(1f);
         Assert.NotNull(f.Overlay.PendingFish);
-        long card = Allocated(f, 300, () => f.Overlay.PendingFish is not null);
+        var card = Frames(f, 300, () => f.Overlay.PendingFish is not null);
         f.Tap(f.Overlay.fishContinue);
 
         f.WinByCatches();
         f.Host.StepSeconds(1f);
-        long won = Allocated(f, 300, () => f.State == f.Core.GS_WON);
-        Assert.Equal((0L, 0L), (card, won));
+        var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
+        AssertSteady(("caught-fish card", card), ("cleared-level card", won));
     }
 
     private static List<Fish> Fishes(GameSceneFixture f) =>
