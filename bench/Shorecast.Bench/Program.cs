@@ -11,6 +11,10 @@ if (args.Length > 0 && args[0] == "start")
 {
     return Shorecast.Bench.StartBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "scenery-merge")
+{
+    return Shorecast.Bench.SceneryMergeBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "memory")
 {
     return Shorecast.Bench.MemoryBench.Run(args[1..]);
