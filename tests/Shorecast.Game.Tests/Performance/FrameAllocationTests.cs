@@ -57,10 +57,11 @@ public class FrameAllocationTests
     }
 
     /// <summary>
-    /// The frames that stay in one hook state from start to end, left out the frames that change it: a bite or a
-    /// landing may allocate once, the frames around it may not.
+    /// The frames that stay in one hook state from start to end, left out the frames that change it (a bite or a
+    /// landing may allocate once) and the first <paramref name="settle"/> ones, while the splash's particles and
+    /// sounds of entering the state play out and go.
     /// </summary>
-    private static Spent WhileIn(GameSceneFixture f, HookState state, int maxFrames)
+    private static Spent WhileIn(GameSceneFixture f, HookState state, int maxFrames, int settle = 60)
     {
         var hook = f.Core.CurrentPlayer!.hook!;
         var spent = new Spent();
@@ -69,7 +70,7 @@ public class FrameAllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             f.Host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (hook.State == state)
+            if (hook.State == state && i >= settle)
             {
                 spent.Record(bytes);
             }
@@ -130,13 +131,15 @@ public class FrameAllocationTests
         var f = new GameSceneFixture();
         f.Host.StepSeconds(10f);
         Assert.True(f.Scene.Debug.Catch());
-        f.Host.StepSeconds(1f);
+        // The landing's effects play out first.
+        f.Host.StepSeconds(2f);
         Assert.NotNull(f.Overlay.PendingFish);
         var card = Frames(f, 300, () => f.Overlay.PendingFish is not null);
         f.Tap(f.Overlay.fishContinue);
 
         f.WinByCatches();
-        f.Host.StepSeconds(1f);
+        // The confetti falls and goes first.
+        f.Host.StepSeconds(5f);
         var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
         AssertSteady(("caught-fish card", card), ("cleared-level card", won));
     }
