@@ -19,7 +19,7 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(CoreDef))]
 [JsonSerializable(typeof(MetaDef))]
 [JsonSerializable(typeof(ProgressionDef))]
-[JsonSerializable(typeof(List<AmbianceDef>))]
+[JsonSerializable(typeof(AmbiancesDef))]
 [JsonSerializable(typeof(SectionDef))]
 [JsonSerializable(typeof(FishSpeciesListDef))]
 [JsonSerializable(typeof(FishingTuningDef))]
@@ -30,6 +30,8 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(ABFeaturesDef))]
 [JsonSerializable(typeof(VersionData))]
 [JsonSerializable(typeof(UiThemeDef))]
+[JsonSerializable(typeof(Toolkit.Localization.LocaleDef))]
+[JsonSerializable(typeof(Services.LinksDef))]
 [JsonSerializable(typeof(Chaikin.Def), TypeInfoPropertyName = "ChaikinDef")]
 [JsonSerializable(typeof(PosShapeUpRight.Def), TypeInfoPropertyName = "PosShapeUpRightDef")]
 [JsonSerializable(typeof(PosShapeLineBehind.Def), TypeInfoPropertyName = "PosShapeLineBehindDef")]
@@ -38,6 +40,6 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(PosShapeSpiral.Def), TypeInfoPropertyName = "PosShapeSpiralDef")]
 [JsonSerializable(typeof(PosShapeCircle.Def), TypeInfoPropertyName = "PosShapeCircleDef")]
 [JsonSerializable(typeof(PosShapeRandomCircle.Def), TypeInfoPropertyName = "PosShapeRandomCircleDef")]
-internal sealed partial class ContentJsonContext : JsonSerializerContext
+public sealed partial class ContentJsonContext : JsonSerializerContext
 {
 }
