@@ -51,8 +51,6 @@ internal sealed class DesktopHost : IDisposable
     {
         Start = start ?? new StartTimeline();
         _showLoading = showLoading;
-        // The game's sounds are synthesised while the window opens.
-        Game.Audio.GameSounds.Preload();
         Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -62,6 +60,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(targetFps);
         Start.Mark("window");
         ShowLoading(0.1f);
+        // The game's sounds are made on other cores while the fonts load; started after the first frame, so the
+        // opening window does not share the machine with them.
+        Game.Audio.GameSounds.Preload();
         FontLibrary.Load();
         Start.Mark("fonts");
         ShowLoading(0.4f);
@@ -132,7 +133,7 @@ internal sealed class DesktopHost : IDisposable
         ApplyLanguage(options.Language);
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         start.Mark("checks");
-        // The records parse on another core while the window opens and the fonts load.
+        // The records, the longest step, parse on another core while the window opens and the fonts load.
         var content = Task.Run(ContentLoader.Load);
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
