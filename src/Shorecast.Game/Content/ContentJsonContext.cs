@@ -32,6 +32,8 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(UiThemeDef))]
 [JsonSerializable(typeof(Toolkit.Localization.LocaleDef))]
 [JsonSerializable(typeof(Services.LinksDef))]
+[JsonSerializable(typeof(Services.ZivQuillDef))]
+[JsonSerializable(typeof(Services.ZivPrivacyDef))]
 [JsonSerializable(typeof(Chaikin.Def), TypeInfoPropertyName = "ChaikinDef")]
 [JsonSerializable(typeof(PosShapeUpRight.Def), TypeInfoPropertyName = "PosShapeUpRightDef")]
 [JsonSerializable(typeof(PosShapeLineBehind.Def), TypeInfoPropertyName = "PosShapeLineBehindDef")]
