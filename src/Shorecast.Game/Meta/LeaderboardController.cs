@@ -19,6 +19,11 @@ public class LeaderboardController : CoreBehaviour
     /// <summary>The last change, positive for a climb; 0 once shown.</summary>
     public int LastDelta { get; private set; }
 
+    [NonSerialized] private DuelSettlement? _settlement;
+
+    /// <summary>The duel end screen's once-per-duel rank move and bonus.</summary>
+    public DuelSettlement Settlement => _settlement ??= new DuelSettlement(RegisterPlayerRank);
+
     private LeadearboardConf Conf => metaDef?.leaderboardConf ?? Fallback;
 
     private static readonly LeadearboardConf Fallback = new();

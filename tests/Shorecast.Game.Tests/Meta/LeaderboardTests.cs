@@ -52,5 +52,11 @@ public class LeaderboardTests
         Assert.InRange(down, -14, -4);
         Assert.Equal(5000 - up - down, board.GetPlayerRank());
         Assert.InRange(board.GetAIRank(), board.GetPlayerRank() - 10, board.GetPlayerRank() + 20);
+
+        // The end screen's settlement moves the saved rank once per duel.
+        var duel = new object();
+        int delta = board.Settlement.Show(duel, true);
+        board.Settlement.Show(duel, true);
+        Assert.Equal(5000 - up - down - delta, GameSceneFixture.OnDisk().playerRank);
     }
 }
