@@ -154,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
         }
+        host.Closing();
         host.World.Quit();
         Log.Info($"Shorecast closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
@@ -244,6 +245,9 @@ internal sealed class DesktopHost : IDisposable
         World.Input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         World.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
+
+    /// <summary>Runs the pause path before the world quits, as minimising would.</summary>
+    public void Closing() => _window.Closing(World);
 
     private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
