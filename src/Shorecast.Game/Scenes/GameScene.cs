@@ -4,6 +4,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Effects;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
@@ -36,14 +37,20 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
-    /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
-    public static GameScene Build(World world, GameContent content, int? seed = null)
+    /// <summary>
+    /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
+    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work;
+    /// <paramref name="consentPopup"/> asks for consent at the first start.
+    /// </summary>
+    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false, bool consentPopup = false)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
+        var services = ServicesContent.CreateServices(world, content, ads, developerBuild, consentPopup);
+        UI.GameLocalization.Create(world, content);
 
         var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
         var cameraObj = core.Camera.Owner;
@@ -75,12 +82,15 @@ public sealed class GameScene
         controller.appInventoryController = scene.Inventory;
         controller.metaDef = content.meta;
         scene.App = controller;
+        app.AddComponent<AnalyticsController>().app = controller;
         world.Add(app);
         app.SetActive(true);
 
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
+        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
+        GameFeel.AddClickSounds(world);
         return scene;
     }
 
