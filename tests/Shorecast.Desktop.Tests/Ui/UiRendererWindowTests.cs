@@ -86,7 +86,8 @@ public class UiRendererWindowTests
     [SkippableFact]
     public void A_turned_label_is_drawn_turned()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run under xvfb-run -a to open a window.");
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
         var host = new HeadlessHost(screenWidth: W, screenHeight: H);
         var root = UiBuild.Canvas(host.World, "Canvas").Owner.GetComponent<RectTransform>()!;
         var rt = UiBuild.Centered("turned", root, new Vector2(1200, 120));
