@@ -31,6 +31,9 @@ public static class ContentKinds
     public const string ThemeName = "UI/theme";
     public const string LanguagesFolder = "Languages";
     public const string LinksName = "Services/links";
+    public const string ItemsName = "Progression/items";
+    public const string BoxesName = "Progression/boxes";
+    public const string EquipmentName = "Progression/equipment";
 
     public static readonly IReadOnlyList<ContentKind> All =
     [
@@ -50,5 +53,8 @@ public static class ContentKinds
         ContentKind.File<UiThemeDef>(ThemeName),
         ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
         ContentKind.File<Services.LinksDef>(LinksName),
+        ContentKind.ListFile<ItemDef>(ItemsName, EquipmentRules.Item),
+        ContentKind.ListFile<RewardBoxDef>(BoxesName, EquipmentRules.Box),
+        ContentKind.File<MetaUpgradableItemsDef>(EquipmentName, EquipmentRules.Equipment),
     ];
 }

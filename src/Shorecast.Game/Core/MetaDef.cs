@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Shorecast.Game.Content;
+using Shorecast.Game.Progression;
 
 namespace Shorecast.Game.Core;
 
@@ -7,4 +9,7 @@ public sealed class MetaDef : ContentRecord
 {
     /// <summary>The duel tutorial is offered when the player's level equals this.</summary>
     public long pvpUnlockLevel;
+
+    [JsonConverter(typeof(ContentReferenceConverter<MetaUpgradableItemsDef>))]
+    public MetaUpgradableItemsDef? metaUpgradable;
 }

@@ -84,7 +84,7 @@ public class ContentDamageTests
         { "Fishing/species", "species", "[]", "Fishing/species.json: FishSpeciesListDef 'species' field 'species': is empty" },
         { "Fishing/species", "species.0.escapeDirs", "[]", "Fishing/species.json: FishSpeciesDef 'fish_sardine' field 'escapeDirs': is empty" },
         { "Progression/Upgradables", "upgradableList.0.costs", "[]", "Progression/Upgradables.json: UpgradableDef 'Upgradables' field 'upgradableList[0].costs': is empty" },
-        { "Progression/BaseItem", "selfBaseStats", "[]", "Progression/BaseItem.json: ItemDef 'BaseItem' field 'selfBaseStats': has no " },
+        { "Progression/BaseItem", "selfBaseStats", "[]", "Progression/BaseItem.json: ItemDef 'base_fisher' field 'selfBaseStats': has no " },
         { "Core/Progression/progression", "levels", "[]", "Core/Progression/progression.json: ProgressionDef 'progression' field 'levels': is empty" },
         // out-of-bounds counts and sizes
         { "Levels/section_reef", "spawners.0.fishCount", "2000000000", "Levels/section_reef.json: SectionDef 'section_reef' field 'spawners[0].fishCount': 2000000000 is outside [0, 64]" },
