@@ -60,3 +60,25 @@ public class ShippedEquipmentTests
         Assert.Same(content.All<RewardBoxDef>().Single(b => b.id == "box_silver"), content.progressions.Values.Single().levels[0].forcedRewardBox);
     }
 }
+
+public class EquipmentModelTests
+{
+    [Fact]
+    public void Every_shipped_item_has_a_model_of_primitives_and_bakes_into_the_icon_it_names()
+    {
+        var content = ContentLoader.Load();
+        var host = new Shorecast.Engine.Hosting.HeadlessHost(1);
+        var baker = host.World.CreateObject("IconBaker").AddComponent<Shorecast.Engine.Rendering.IconBaker>();
+        var icons = new List<Shorecast.Engine.Rendering.BakedIcon>();
+        foreach (var item in content.equipment.itemPool)
+        {
+            var template = Shorecast.Game.Scenes.EquipmentModels.Template(item!, content.equipment);
+            Assert.True(template.GetComponentsInChildren<Shorecast.Engine.Rendering.MeshRenderer>(true).Count() >= 3, item!.name);
+            Assert.Same(template, Shorecast.Game.Scenes.EquipmentModels.Template(item!, content.equipment));
+            icons.Add(Shorecast.Game.Scenes.EquipmentModels.Icon(baker, item!, content.equipment));
+            Assert.Equal(item!.sprite, icons[^1].sprite.name);
+        }
+        Assert.True(host.StepUntil(() => baker.Pending == 0, 60), $"{baker.Pending} icons not rendered");
+        Assert.Equal(icons.Count, icons.Select(i => i.texture).Distinct().Count());
+    }
+}
