@@ -5,6 +5,7 @@ using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Scenes;
+using Shorecast.Game.Services;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -14,6 +15,43 @@ namespace Shorecast.Desktop.Hosting;
 /// </summary>
 internal static class GameLauncher
 {
+    public const string AdsVariable = "SHORECAST_ADS";
+    public const string AdsFillVariable = "SHORECAST_ADS_FILL";
+    public const string AdsDelayVariable = "SHORECAST_ADS_DELAY";
+
+#if DEBUG
+    public const bool DeveloperBuild = true;
+#else
+    public const bool DeveloperBuild = false;
+#endif
+
+    /// <summary>
+    /// The stand-in ad network's settings: <see cref="AdsVariable"/> (as <c>--ads</c>), then the single-value
+    /// variables, then <c>--ads</c>, each over the one before. A faulty variable is logged and left out.
+    /// </summary>
+    public static ZivStandInSettings AdsSettings(string? adsOption, Func<string, string?> environment)
+    {
+        var s = ZivStandInSettings.Default;
+        foreach (var (name, text) in new[]
+        {
+            (AdsVariable, environment(AdsVariable)),
+            (AdsFillVariable, environment(AdsFillVariable) is { } fill ? "fill=" + fill : null),
+            (AdsDelayVariable, environment(AdsDelayVariable) is { } delay ? "delay=" + delay : null),
+            ("--ads", adsOption),
+        })
+        {
+            if (ZivStandInSettings.Parse(text, s, out var error) is { } next)
+            {
+                s = next;
+            }
+            else
+            {
+                Log.Warning($"{name} ignored: {error}");
+            }
+        }
+        return s;
+    }
+
     /// <summary>Builds the scene the options ask for.</summary>
     public static void BuildScene(DesktopHost host, LaunchOptions options)
     {
@@ -52,7 +90,9 @@ internal static class GameLauncher
             Log.Info("Widget gallery ready.");
             return;
         }
-        var scene = GameScene.Build(host.World, content);
+        var scene = GameScene.Build(host.World, content, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
+            consentPopup: options.Frames is null); // unattended smoke runs must see the game, not a question
+        scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))

@@ -20,8 +20,8 @@ public sealed class UpgradableController : Behaviour
 
     public SavedDataController? savedDataController;
 
-    /// <summary>Sends "up_" + id + "_" + level to analytics for every level gained.</summary>
-    public bool reportUpgradesToAnalytics = true;
+    /// <summary>Off in the game: the analytics controller reports upgrades; this stood in for it before.</summary>
+    public bool reportUpgradesToAnalytics;
 
     [NonSerialized] public List<SavedDataTUType> currentFreeUpgrades = new();
 

@@ -41,11 +41,15 @@ public sealed class GameScene
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
-    /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
-    public static GameScene Build(World world, GameContent content, int? seed = null)
+    /// <summary>
+    /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
+    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work;
+    /// <paramref name="consentPopup"/> asks for consent at the first start.
+    /// </summary>
+    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false, bool consentPopup = false)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
+        var services = ServicesContent.CreateServices(world, content, ads, developerBuild, consentPopup);
         UI.GameLocalization.Create(world, content);
 
         var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
@@ -78,6 +82,7 @@ public sealed class GameScene
         controller.appInventoryController = scene.Inventory;
         controller.metaDef = content.meta;
         scene.App = controller;
+        app.AddComponent<AnalyticsController>().app = controller;
         world.Add(app);
         app.SetActive(true);
 

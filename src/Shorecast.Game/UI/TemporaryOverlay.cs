@@ -184,6 +184,13 @@ public sealed class TemporaryOverlay : Behaviour
             return;
         }
         core.WinFinalCurrencies();
+        // Between levels an interstitial may come: past the first levels after a win, after every lost duel.
+        bool lost = core.GameStateMachine.CurrentState == core.GS_GAME_OVER;
+        if (Services.MetaQuill.Instance is { } quill && IsAlive(quill) && (lost || app.GetPlayerLevel() >= core.Def.minFsLevel))
+        {
+            quill.ShowInterstitial(app.Quit);
+            return;
+        }
         app.Quit();
     }
 
