@@ -284,6 +284,13 @@ public sealed class MetaUpgradableItemsController
         return units;
     }
 
+    /// <summary>
+    /// The box a level won at the player's frontier gives: its own when it names one, else the end-level box on
+    /// a reward-box level, else none.
+    /// </summary>
+    public RewardBoxDef? GetEndLevelBox(LevelDef? level, long wonLevel)
+        => level?.forcedRewardBox ?? (def.IsRewardBoxLevel(wonLevel) ? def.endLevelRewardBox : null);
+
     public bool IsVisible(RewardBoxDef box) => box.Visible(LimitedOfferActive(), IsAllUnlocked);
 
     /// <summary>One item drawn by rarity weight, owned items weighing more; no screen uses it, boxes draw their own.</summary>

@@ -49,6 +49,21 @@ public sealed class RewardBoxDef : ContentRecord
         return shown && !(hideIfAllUnlock && allUnlocked);
     }
 
+    /// <summary>A draw with <see cref="testDef"/> at <see cref="testPlayeridx"/>, written to the log, to tune a box by eye.</summary>
+    public void Test()
+    {
+        if (testDef is null)
+        {
+            Log.Warning($"Box '{id}' has no test catalogue.");
+            return;
+        }
+        foreach (var u in Draw(testDef, testPlayeridx, new SeededRandom(), true))
+        {
+            string item = u.item is null ? string.Empty : u.item.name + " (" + u.item.rarity + ") ";
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] {1} : {2}", u.type, item, u.qty) + (u.isNew ? "(NEW)" : string.Empty));
+        }
+    }
+
     /// <summary>
     /// Everything one opening gives, unmerged: the forced rewards, each pool's draws, the items that unlock at
     /// <paramref name="playerMaxLevel"/> when <paramref name="addLevelUnlock"/> is set, then the coins.

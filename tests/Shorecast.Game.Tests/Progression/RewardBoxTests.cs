@@ -143,4 +143,18 @@ public class RewardBoxTests
         var box = new RewardBoxDef { showIfSpecialOn = showOn, showIfSpecialOff = !offer || showOn, hideIfAllUnlock = hideIfAll };
         Assert.Equal(visible, box.Visible(offer, allUnlocked));
     }
+
+    [Fact]
+    public void A_level_won_gives_its_own_box_first_then_the_end_level_box_on_reward_levels()
+    {
+        using var s = new EquipmentScene();
+        var end = new RewardBoxDef { id = "end" };
+        var own = new RewardBoxDef { id = "own" };
+        s.Def.endLevelRewardBox = end;
+        s.Def.firstLevelRewardBox = 2;
+        s.Def.levelsRewardsBoxFrequency = 3;
+        Assert.Same(end, s.Controller.GetEndLevelBox(new Game.Core.LevelDef(), 5));
+        Assert.Null(s.Controller.GetEndLevelBox(new Game.Core.LevelDef(), 4));
+        Assert.Same(own, s.Controller.GetEndLevelBox(new Game.Core.LevelDef { forcedRewardBox = own }, 4));
+    }
 }
