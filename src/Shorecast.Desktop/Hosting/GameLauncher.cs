@@ -53,18 +53,19 @@ internal static class GameLauncher
     }
 
     /// <summary>Builds the scene the options ask for.</summary>
-    public static void BuildScene(DesktopHost host, LaunchOptions options)
+    /// <param name="content">The records, when their loading was started earlier (off the main thread).</param>
+    public static void BuildScene(DesktopHost host, LaunchOptions options, Task<GameContent>? content = null)
     {
         switch (options.Mode)
         {
             case LaunchMode.Showcase:
-                if (LoadContent(host) is { } look)
+                if (LoadContent(host, content) is { } look)
                 {
                     ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
                 }
                 return;
             case LaunchMode.Fishing:
-                if (LoadContent(host) is { } pond)
+                if (LoadContent(host, content) is { } pond)
                 {
                     var (fishing, hud) = FishingScene.Build(host.World, pond);
                     host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
@@ -79,18 +80,18 @@ internal static class GameLauncher
         // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
         DataPaths.TryEnsureDataDirectory();
         host.World.Services.Prefs = PreferenceStore.OpenDefault();
-        if (LoadContent(host) is not { } content)
+        if (LoadContent(host, content) is not { } records)
         {
             return;
         }
         if (options.Widgets)
         {
-            Game.UI.WidgetGallery.Build(host.World, content);
+            Game.UI.WidgetGallery.Build(host.World, records);
             host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
             Log.Info("Widget gallery ready.");
             return;
         }
-        var scene = GameScene.Build(host.World, content, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
+        var scene = GameScene.Build(host.World, records, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
             consentPopup: options.Frames is null); // unattended smoke runs must see the game, not a question
         scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
         // The window never waits for the disk: saves go to the background writer.
@@ -129,11 +130,14 @@ internal static class GameLauncher
     /// Reads every authored record once; when they do not load, the window says so in one line and the log
     /// lists each problem, and null is returned.
     /// </summary>
-    public static GameContent? LoadContent(DesktopHost host)
+    public static GameContent? LoadContent(DesktopHost host, Task<GameContent>? started = null)
     {
         try
         {
-            return ContentLoader.Load();
+            var content = started is null ? ContentLoader.Load() : started.GetAwaiter().GetResult();
+            host.Start.Mark("content");
+            host.ShowLoading(0.7f);
+            return content;
         }
         catch (ContentException e)
         {

@@ -18,6 +18,7 @@ public static class ContentKinds
 {
     public const string CoreName = "Core/core";
     public const string MetaName = "Core/meta";
+    public const string NamesName = "Core/names";
     public const string ProgressionFolder = "Core/Progression";
     public const string AmbiancesName = "Ambiance/ambiances";
     public const string SectionsFolder = "Levels";
@@ -42,6 +43,7 @@ public static class ContentKinds
     [
         ContentKind.File<CoreDef>(CoreName),
         ContentKind.File<MetaDef>(MetaName),
+        ContentKind.File<NamesDef>(NamesName),
         ContentKind.Folder<ProgressionDef>(ProgressionFolder),
         ContentKind.File<AmbiancesDef>(AmbiancesName, AmbianceRules.Catalogue),
         ContentKind.Folder<SectionDef>(SectionsFolder),

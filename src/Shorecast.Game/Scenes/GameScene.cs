@@ -40,6 +40,8 @@ public sealed class GameScene
     public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
+    public Meta.IdleController Idle { get; private set; } = null!;
+    public Meta.LeaderboardController Leaderboard { get; private set; } = null!;
 
     /// <summary>
     /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
@@ -82,6 +84,16 @@ public sealed class GameScene
         controller.appInventoryController = scene.Inventory;
         controller.metaDef = content.meta;
         scene.App = controller;
+        var idleRate = app.AddComponent<UpgradableFloatValue>();
+        idleRate.type = content.meta.idleConf.upgradableFloatTypeId;
+        scene.Idle = app.AddComponent<Meta.IdleController>();
+        scene.Idle.appController = controller;
+        scene.Idle.savedDataController = scene.SavedData;
+        scene.Idle.appInventoryController = scene.Inventory;
+        scene.Idle.rewardsPerHour = idleRate;
+        controller.idleController = scene.Idle;
+        scene.Leaderboard = app.AddComponent<Meta.LeaderboardController>();
+        scene.Leaderboard.Setup(scene.SavedData, content.meta);
         app.AddComponent<AnalyticsController>().app = controller;
         world.Add(app);
         app.SetActive(true);
