@@ -18,6 +18,7 @@ namespace Shorecast.Game.Content;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(CoreDef))]
 [JsonSerializable(typeof(MetaDef))]
+[JsonSerializable(typeof(NamesDef))]
 [JsonSerializable(typeof(ProgressionDef))]
 [JsonSerializable(typeof(AmbiancesDef))]
 [JsonSerializable(typeof(SectionDef))]
