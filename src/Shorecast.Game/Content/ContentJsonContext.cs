@@ -33,7 +33,6 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(UiThemeDef))]
 [JsonSerializable(typeof(Toolkit.Localization.LocaleDef))]
 [JsonSerializable(typeof(Services.LinksDef))]
-[JsonSerializable(typeof(NamesDef))]
 [JsonSerializable(typeof(List<ItemDef>))]
 [JsonSerializable(typeof(List<RewardBoxDef>))]
 [JsonSerializable(typeof(MetaUpgradableItemsDef))]
