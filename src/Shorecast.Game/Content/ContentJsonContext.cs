@@ -31,6 +31,7 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(ABFeaturesDef))]
 [JsonSerializable(typeof(VersionData))]
 [JsonSerializable(typeof(UiThemeDef))]
+[JsonSerializable(typeof(UiNavBarDef))]
 [JsonSerializable(typeof(Toolkit.Localization.LocaleDef))]
 [JsonSerializable(typeof(Services.LinksDef))]
 [JsonSerializable(typeof(List<ItemDef>))]

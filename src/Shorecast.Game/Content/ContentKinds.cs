@@ -33,6 +33,7 @@ public static class ContentKinds
     public const string PrivacyName = "Services/Privacy";
     public const string VersionName = "Version";
     public const string ThemeName = "UI/theme";
+    public const string NavBarName = "UI/navbar";
     public const string LanguagesFolder = "Languages";
     public const string LinksName = "Services/links";
     public const string ItemsName = "Progression/items";
@@ -58,6 +59,7 @@ public static class ContentKinds
         ContentKind.File<ZivPrivacyDef>(PrivacyName, ServicesRules.Privacy),
         ContentKind.File<VersionData>(VersionName),
         ContentKind.File<UiThemeDef>(ThemeName),
+        ContentKind.File<UiNavBarDef>(NavBarName),
         ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
         ContentKind.File<Services.LinksDef>(LinksName),
         ContentKind.ListFile<ItemDef>(ItemsName, EquipmentRules.Item),

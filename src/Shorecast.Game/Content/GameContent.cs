@@ -39,6 +39,7 @@ public sealed class GameContent
     public ABFeaturesDef features = new();
     public VersionData version = new();
     public UiThemeDef theme = new();
+    public UiNavBarDef navBar = new();
 
     /// <summary>The language tables, the default first.</summary>
     public Toolkit.Localization.LocalesList locales = new();
@@ -85,6 +86,7 @@ public sealed class GameContent
         features = One(features);
         version = One(version);
         theme = One(theme);
+        navBar = One(navBar);
         locales = new Toolkit.Localization.LocalesList { locales = All<Toolkit.Localization.LocaleDef>().ToList() };
         links = One(links);
         equipment = One(equipment);
