@@ -22,16 +22,9 @@ public class Hook : CoreBehaviour
     public const int CastBufferSize = 32;
 
     public Rigidbody? body;
-    public float attractMinDelay = 1f;
-    public float attractRadiusMax = 4f;
-    public float attractRadiusIncSpeed = 1f;
-    public float catchRadius = 0.4f;
-    public float deltaXBase = 1f;
-    public float deltaXRatio = 0.2f;
-    public float rewindSpeed = 20f;
-    public float hangSpeed = 6f;
-    public Vector3 hangFishDelta = new(0f, -0.4f, 0f);
-    public Vector3 hangBigFishDelta = new(0f, 0f, 1f);
+
+    /// <summary>The authored tuning: a record shared by every hook made from it, never written at run time.</summary>
+    public HookTuningDef tuning = new();
 
     /// <summary>Where a landed fish's mouth is held.</summary>
     public Transform? hookPos;
@@ -54,29 +47,22 @@ public class Hook : CoreBehaviour
     public CodeEvent onRewound = new();
     public Transform? rodTip;
     public float nextAttrackMinTime;
-    public bool lateralPull;
-    public bool directionConsideredOk;
-    public bool snapAfterDamages = true;
-    public AnimationCurve InputYToHealOrDamage = AnimationCurve.Linear(-1f, 1f, 1f, -1f);
-    public AnimationCurve resistanceToHealOrDamage = AnimationCurve.Linear(0f, -1f, 1f, 1f);
     public float snapAccumulatedTime;
-    public float snapHealSpeed = 1f;
-    public float snapDamageSpeed = 1f;
-    public float snapThreshold = 1f;
     public FloatValue snapResistanceAdd = new();
     public FloatValue attractRadiusIncSpeedAdd = new();
     public FloatValue attractRadiusMaxAdd = new();
-    public AnimationCurve deltaYFromRaw = AnimationCurve.Linear(-1f, -1f, 1f, 1f);
-    public float maxDeltaExtreme = 0.8f;
-    public float resistanceIncreaseSpeed = 2f;
     public float lastHapticVal;
-    public float hapticMaxDelay = 0.5f;
-    public float maxHaptic = 1f;
     public float lastHaptic;
     public float debugVibrate;
 
     [NonSerialized] private Collider[] castRes = new Collider[CastBufferSize];
     [NonSerialized] private bool _vibrating;
+
+    // The record's curves as evaluable curves, built once per record rather than every fight step.
+    [NonSerialized] private HookTuningDef? _curvesOf;
+    [NonSerialized] private AnimationCurve? _inputYToHealOrDamage;
+    [NonSerialized] private AnimationCurve? _resistanceToHealOrDamage;
+    [NonSerialized] private AnimationCurve? _deltaYFromRaw;
 
     /// <summary>The player is touching and pulling.</summary>
     public bool pulling;
@@ -102,9 +88,9 @@ public class Hook : CoreBehaviour
     /// <summary>The pull stick is round (copied from the player's fishing stick).</summary>
     public bool IsCircle { get; set; }
 
-    public float CatchRadius => MathF.Min(catchRadius, CurrentAttractRadius);
+    public float CatchRadius => MathF.Min(tuning.catchRadius, CurrentAttractRadius);
 
-    public float SnapThreashold => snapThreshold + snapResistanceAdd.Value;
+    public float SnapThreashold => tuning.snapThreshold + snapResistanceAdd.Value;
 
     private float Now => World?.Time.Time ?? 0f;
 
@@ -114,13 +100,13 @@ public class Hook : CoreBehaviour
 
     public bool InWater() => State is HookState.WATER_FREE or HookState.WATER_HOOKED;
 
-    public float GetMaxDeltaX(float distance) => MathF.Max(0.001f, deltaXBase + deltaXRatio * distance);
+    public float GetMaxDeltaX(float distance) => MathF.Max(0.001f, tuning.deltaXBase + tuning.deltaXRatio * distance);
 
     public float GetSnapRatio() => SnapThreashold <= 0f ? 0f : snapAccumulatedTime / SnapThreashold;
 
     public float GetShakeRatio() => ResistanceVal;
 
-    public float GetStrengthPull() => IsCircle || lateralPull ? PullDelta.Length() : Math.Clamp(PullDelta.Y, 0f, 1f);
+    public float GetStrengthPull() => IsCircle || tuning.lateralPull ? PullDelta.Length() : Math.Clamp(PullDelta.Y, 0f, 1f);
 
     protected override void Awake() => body ??= GetComponent<Rigidbody>();
 
@@ -128,7 +114,7 @@ public class Hook : CoreBehaviour
     {
         rodTip = tip;
         catchFishPosition = catchPosition;
-        Transform.Position = tip.Position + hangFishDelta;
+        Transform.Position = tip.Position + tuning.hangFishDelta;
         if (body is not null)
         {
             body.isKinematic = true;
@@ -176,7 +162,7 @@ public class Hook : CoreBehaviour
 
     public void SetDelta(Vector2 delta) => PullDelta = delta;
 
-    public void ForceMaxAttractRadiusNow() => CurrentAttractRadius = attractRadiusMax;
+    public void ForceMaxAttractRadiusNow() => CurrentAttractRadius = tuning.attractRadiusMax;
 
     public void DebugSnap() => snapAccumulatedTime = SnapThreashold + 1f;
 
@@ -224,7 +210,7 @@ public class Hook : CoreBehaviour
             case HookState.PRE_LAUNCH:
                 if (rodTip is not null)
                 {
-                    Transform.Position = rodTip.Position + hangFishDelta;
+                    Transform.Position = rodTip.Position + tuning.hangFishDelta;
                 }
                 break;
             case HookState.AIR:
@@ -273,13 +259,13 @@ public class Hook : CoreBehaviour
         }
         enterWaterSfx?.Play();
         Haptics?.LightImpact();
-        nextAttrackMinTime = Now + attractMinDelay;
+        nextAttrackMinTime = Now + tuning.attractMinDelay;
     }
 
     private void GrowAttractRadius()
     {
-        float max = attractRadiusMax + attractRadiusMaxAdd.Value;
-        CurrentAttractRadius = MathF.Min(max, CurrentAttractRadius + (attractRadiusIncSpeed + attractRadiusIncSpeedAdd.Value) * Step);
+        float max = tuning.attractRadiusMax + attractRadiusMaxAdd.Value;
+        CurrentAttractRadius = MathF.Min(max, CurrentAttractRadius + (tuning.attractRadiusIncSpeed + attractRadiusIncSpeedAdd.Value) * Step);
     }
 
     /// <summary>Attracts every fish in the radius and hooks the first one, in query order, within the catch radius.</summary>
@@ -337,17 +323,30 @@ public class Hook : CoreBehaviour
     }
 
     /// <summary>The fight's rules as authored on this hook, for <see cref="FightRules"/>.</summary>
-    public FightSettings FightSettings => new(
-        lateralPull,
-        directionConsideredOk,
-        snapAfterDamages,
-        InputYToHealOrDamage,
-        resistanceToHealOrDamage,
-        deltaYFromRaw,
-        snapHealSpeed,
-        snapDamageSpeed,
-        SnapThreashold,
-        maxDeltaExtreme);
+    public FightSettings FightSettings
+    {
+        get
+        {
+            if (!ReferenceEquals(_curvesOf, tuning) || _inputYToHealOrDamage is null || _resistanceToHealOrDamage is null || _deltaYFromRaw is null)
+            {
+                _inputYToHealOrDamage = CurveKeys.ToCurve(tuning.inputYToHealOrDamage, AnimationCurve.Linear(-1f, 1f, 1f, -1f));
+                _resistanceToHealOrDamage = CurveKeys.ToCurve(tuning.resistanceToHealOrDamage, AnimationCurve.Linear(0f, -1f, 1f, 1f));
+                _deltaYFromRaw = CurveKeys.ToCurve(tuning.deltaYFromRaw, AnimationCurve.Linear(-1f, -1f, 1f, 1f));
+                _curvesOf = tuning;
+            }
+            return new FightSettings(
+                tuning.lateralPull,
+                tuning.directionConsideredOk,
+                tuning.snapAfterDamages,
+                _inputYToHealOrDamage,
+                _resistanceToHealOrDamage,
+                _deltaYFromRaw,
+                tuning.snapHealSpeed,
+                tuning.snapDamageSpeed,
+                SnapThreashold,
+                tuning.maxDeltaExtreme);
+        }
+    }
 
     /// <summary>One step of the fight against <paramref name="fish"/>: the rules decide, the hook applies.</summary>
     public void UpdateFishDamages(Fish fish)
@@ -381,7 +380,7 @@ public class Hook : CoreBehaviour
 
     /// <summary>Same, with the neutral delta of the fish on the hook (for the interface).</summary>
     public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle)
-        => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
+        => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.species.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
 
     /// <summary>Moves the pull centre towards the pull target (positive speed, no overshoot) or away from it (negative).</summary>
     public void UpdatePullCenter(float speed)
@@ -400,7 +399,7 @@ public class Hook : CoreBehaviour
 
     private void UpdateResistance(float target, float notCapped)
     {
-        ResistanceVal = target > 0f ? MathX.MoveTowards(ResistanceVal, target, resistanceIncreaseSpeed * Step) : 0f;
+        ResistanceVal = target > 0f ? MathX.MoveTowards(ResistanceVal, target, tuning.resistanceIncreaseSpeed * Step) : 0f;
         ResistanceValNotCapped = notCapped;
         UpdateHapticDots((PullDelta.Y + 1f) * 0.5f * notCapped);
     }
@@ -414,14 +413,14 @@ public class Hook : CoreBehaviour
             debugVibrate = 0f;
             return;
         }
-        float pause = hapticMaxDelay * (1f - MathX.Clamp01(v));
+        float pause = tuning.hapticMaxDelay * (1f - MathX.Clamp01(v));
         if (Now - lastHaptic <= pause)
         {
             return;
         }
         if (pause < 0.1f)
         {
-            float amplitude = AppPlatform.Current == PlatformKind.Android ? 0.1f : maxHaptic * v;
+            float amplitude = AppPlatform.Current == PlatformKind.Android ? 0.1f : tuning.maxHaptic * v;
             Haptics?.Constant(amplitude, 0f, 0.2f);
             debugVibrate = amplitude;
             _vibrating = true;
@@ -451,7 +450,7 @@ public class Hook : CoreBehaviour
             return;
         }
         var tip = rodTip.Position;
-        Transform.Position = MathX.MoveTowards(Transform.Position, tip, rewindSpeed * Step);
+        Transform.Position = MathX.MoveTowards(Transform.Position, tip, tuning.rewindSpeed * Step);
         if (Vector3.DistanceSquared(Transform.Position, tip) < 1e-10f)
         {
             onRewound.Invoke();
@@ -465,9 +464,9 @@ public class Hook : CoreBehaviour
         {
             return;
         }
-        float back = CurrentCatch?.moveHookBackRatio ?? 0f;
-        var offset = MathX.MoveTowards(hangFishDelta, hangBigFishDelta, back);
-        Transform.Position = MathX.MoveTowards(Transform.Position, rodTip.Position + offset, hangSpeed * Step);
+        float back = CurrentCatch?.species.moveHookBackRatio ?? 0f;
+        var offset = MathX.MoveTowards(tuning.hangFishDelta, tuning.hangBigFishDelta, back);
+        Transform.Position = MathX.MoveTowards(Transform.Position, rodTip.Position + offset, tuning.hangSpeed * Step);
     }
 
     public void Rewind()

@@ -42,16 +42,7 @@ public static class PlayerTemplate
         p.fisher = fisher;
         p.statProvider = stats;
         p.baseItemDef = baseItem;
-        p.throwForce = pt.throwForce;
-        p.nearRadius = pt.nearRadius;
-        p.sensibility = pt.sensibility;
-        p.useJoystick = pt.useJoystick;
-        p.delayCanThrow = pt.delayCanThrow;
-        p.resetJoystickDelay = pt.resetJoystickDelay;
-        p.yPullWhenHang = pt.yPullWhenHang;
-        p.aimScaleByDist = pt.aimScaleByDist;
-        p.maxScreenRatioWhenAiming = pt.maxScreenRatioWhenAiming;
-        p.maxScreenRatioWhenFishing = pt.maxScreenRatioWhenFishing;
+        p.tuning = pt;
 
         var statsObj = new SceneObject("Stats", root.Transform);
         UpgradableStat Stat(string key)
@@ -136,7 +127,7 @@ public static class PlayerTemplate
         var c = new SceneObject("Curve " + desc, root.Transform).AddComponent<CurveUpdate>();
         c.desc = desc;
         c.duration = duration;
-        c.curve = ToCurve(keys, fallback);
+        c.curve = CurveKeys.ToCurve(keys, fallback);
         return c;
     }
 
@@ -233,29 +224,7 @@ public static class PlayerTemplate
         var body = o.AddComponent<Rigidbody>();
         var hook = o.AddComponent<Hook>();
         hook.body = body;
-        hook.attractMinDelay = ht.attractMinDelay;
-        hook.attractRadiusMax = ht.attractRadiusMax;
-        hook.attractRadiusIncSpeed = ht.attractRadiusIncSpeed;
-        hook.catchRadius = ht.catchRadius;
-        hook.deltaXBase = ht.deltaXBase;
-        hook.deltaXRatio = ht.deltaXRatio;
-        hook.rewindSpeed = ht.rewindSpeed;
-        hook.hangSpeed = ht.hangSpeed;
-        hook.hangFishDelta = ht.hangFishDelta;
-        hook.hangBigFishDelta = ht.hangBigFishDelta;
-        hook.lateralPull = ht.lateralPull;
-        hook.directionConsideredOk = ht.directionConsideredOk;
-        hook.snapAfterDamages = ht.snapAfterDamages;
-        hook.InputYToHealOrDamage = ToCurve(ht.inputYToHealOrDamage, hook.InputYToHealOrDamage);
-        hook.resistanceToHealOrDamage = ToCurve(ht.resistanceToHealOrDamage, hook.resistanceToHealOrDamage);
-        hook.deltaYFromRaw = ToCurve(ht.deltaYFromRaw, hook.deltaYFromRaw);
-        hook.snapHealSpeed = ht.snapHealSpeed;
-        hook.snapDamageSpeed = ht.snapDamageSpeed;
-        hook.snapThreshold = ht.snapThreshold;
-        hook.maxDeltaExtreme = ht.maxDeltaExtreme;
-        hook.resistanceIncreaseSpeed = ht.resistanceIncreaseSpeed;
-        hook.hapticMaxDelay = ht.hapticMaxDelay;
-        hook.maxHaptic = ht.maxHaptic;
+        hook.tuning = ht;
 
         var stats = new SceneObject("HookStats", o.Transform);
         FloatValue Stat(string key, float fallback)
@@ -375,24 +344,4 @@ public static class PlayerTemplate
         r.sharedMaterial = material;
         return o;
     }
-
-    /// <summary>A curve straight between the authored points; <paramref name="fallback"/> when there are none.</summary>
-    private static AnimationCurve ToCurve(CurveKey[]? keys, AnimationCurve fallback)
-    {
-        if (keys is null || keys.Length == 0)
-        {
-            return fallback;
-        }
-        var sorted = keys.OrderBy(k => k.time).ToArray();
-        var frames = new Keyframe[sorted.Length];
-        for (int i = 0; i < sorted.Length; i++)
-        {
-            float inT = i > 0 ? Slope(sorted[i - 1], sorted[i]) : 0f;
-            float outT = i + 1 < sorted.Length ? Slope(sorted[i], sorted[i + 1]) : 0f;
-            frames[i] = new Keyframe(sorted[i].time, sorted[i].value, inT, outT);
-        }
-        return new AnimationCurve(frames);
-    }
-
-    private static float Slope(CurveKey a, CurveKey b) => b.time - a.time <= 0f ? 0f : (b.value - a.value) / (b.time - a.time);
 }
