@@ -29,21 +29,24 @@ public class Hook : CoreBehaviour
     /// <summary>Where a landed fish's mouth is held.</summary>
     public Transform? hookPos;
 
-    public AudioSource? throwSound;
     public FloatValue neutralPullDeltaAdd = new();
     public CodeEvent OnSnap = new();
     public FloatValue statPullSpeedAdd = new(1f);
-    public FishFx? fishFx;
-
-    /// <summary>Burst played where the line gives way (by <see cref="HookSnapFx"/>).</summary>
-    public ParticleSystem? snapFxPrefab;
-
-    public ParticleSystem? waterFx;
-    public AudioSource? enterWaterSfx;
-    public AudioSource? fishSplashSfx;
 
     public Vector3 catchFishPosition;
     public CodeEvent onThrow = new();
+
+    /// <summary>The hook has come down on the water.</summary>
+    public CodeEvent onLanded = new();
+
+    /// <summary>A fish has taken the hook.</summary>
+    public CodeEvent<Fish> onBite = new();
+
+    /// <summary>The catch on the hook has changed (null when it is gone).</summary>
+    public CodeEvent<Fish?> onCatchChanged = new();
+
+    /// <summary>Each fight step, how hard the line strains in the hand: 0 when it goes slack or the fight ends.</summary>
+    public CodeEvent<float> onStrain = new();
     public CodeEvent onRewound = new();
     public Transform? rodTip;
     public float nextAttrackMinTime;
@@ -51,12 +54,8 @@ public class Hook : CoreBehaviour
     public FloatValue snapResistanceAdd = new();
     public FloatValue attractRadiusIncSpeedAdd = new();
     public FloatValue attractRadiusMaxAdd = new();
-    public float lastHapticVal;
-    public float lastHaptic;
-    public float debugVibrate;
 
     [NonSerialized] private Collider[] castRes = new Collider[CastBufferSize];
-    [NonSerialized] private bool _vibrating;
 
     // The record's curves as evaluable curves, built once per record rather than every fight step.
     [NonSerialized] private HookTuningDef? _curvesOf;
@@ -96,8 +95,6 @@ public class Hook : CoreBehaviour
 
     private float Step => World?.Time.FixedDeltaTime ?? 0.01f;
 
-    private IHaptics? Haptics => World?.Haptics;
-
     public bool InWater() => State is HookState.WATER_FREE or HookState.WATER_HOOKED;
 
     public float GetMaxDeltaX(float distance) => MathF.Max(0.001f, tuning.deltaXBase + tuning.deltaXRatio * distance);
@@ -124,16 +121,15 @@ public class Hook : CoreBehaviour
         SetCurrentCatch(null);
         ResistanceVal = 0f;
         ResistanceValNotCapped = 0f;
-        StopVibration();
+        onStrain.Invoke(0f);
         CurrentAttractRadius = 0f;
-        waterFx?.Stop();
     }
 
     public void SetCurrentCatch(Fish? fish)
     {
         CurrentCatch = fish;
-        fishFx?.SetFish(fish);
         snapAccumulatedTime = 0f;
+        onCatchChanged.Invoke(fish);
     }
 
     public void PreLaunch() => State = HookState.PRE_LAUNCH;
@@ -148,7 +144,6 @@ public class Hook : CoreBehaviour
         }
         State = HookState.AIR;
         pulling = false;
-        throwSound?.Play();
         onThrow.Invoke();
     }
 
@@ -175,30 +170,6 @@ public class Hook : CoreBehaviour
         if (fish is not null)
         {
             IdealPullDelta = GetIdealPos(fish.DeltaXRatio, IsCircle);
-        }
-        bool inWater = InWater();
-        bool splash = fish is not null && inWater && (World?.Time.TimeScale ?? 1f) > 0.1f;
-        if (fishSplashSfx is not null)
-        {
-            if (splash && !fishSplashSfx.isPlaying)
-            {
-                fishSplashSfx.Play();
-            }
-            else if (!splash && fishSplashSfx.isPlaying)
-            {
-                fishSplashSfx.Stop();
-            }
-        }
-        if (waterFx is not null && inWater != waterFx.IsEmitting)
-        {
-            if (inWater)
-            {
-                waterFx.Play();
-            }
-            else
-            {
-                waterFx.Stop();
-            }
         }
     }
 
@@ -252,14 +223,9 @@ public class Hook : CoreBehaviour
         }
         State = HookState.WATER_FREE;
         PullCenter = Transform.Position;
-        if (waterFx is not null)
-        {
-            waterFx.Play();
-            waterFx.Emit(1);
-        }
-        enterWaterSfx?.Play();
-        Haptics?.LightImpact();
         nextAttrackMinTime = Now + tuning.attractMinDelay;
+        // Splash, sound and tap are played by the listening HookFx and HookHaptics.
+        onLanded.Invoke();
     }
 
     private void GrowAttractRadius()
@@ -308,7 +274,7 @@ public class Hook : CoreBehaviour
         f.HookBy(this);
         SetCurrentCatch(f);
         State = HookState.WATER_HOOKED;
-        Haptics?.MediumImpact();
+        onBite.Invoke(f);
     }
 
     private void StepHooked()
@@ -358,7 +324,7 @@ public class Hook : CoreBehaviour
         {
             ResistanceVal = 0f;
             ResistanceValNotCapped = 0f;
-            StopVibration();
+            onStrain.Invoke(0f);
             return;
         }
         UpdateResistance(result.ResistanceTarget, result.ResistanceNotCapped);
@@ -401,46 +367,7 @@ public class Hook : CoreBehaviour
     {
         ResistanceVal = target > 0f ? MathX.MoveTowards(ResistanceVal, target, tuning.resistanceIncreaseSpeed * Step) : 0f;
         ResistanceValNotCapped = notCapped;
-        UpdateHapticDots((PullDelta.Y + 1f) * 0.5f * notCapped);
-    }
-
-    /// <summary>Pulses whose rate rises with <paramref name="v"/>; near the top they merge into a short steady buzz.</summary>
-    private void UpdateHapticDots(float v)
-    {
-        if (v <= 0f)
-        {
-            StopVibration();
-            debugVibrate = 0f;
-            return;
-        }
-        float pause = tuning.hapticMaxDelay * (1f - MathX.Clamp01(v));
-        if (Now - lastHaptic <= pause)
-        {
-            return;
-        }
-        if (pause < 0.1f)
-        {
-            float amplitude = AppPlatform.Current == PlatformKind.Android ? 0.1f : tuning.maxHaptic * v;
-            Haptics?.Constant(amplitude, 0f, 0.2f);
-            debugVibrate = amplitude;
-            _vibrating = true;
-        }
-        else
-        {
-            StopVibration();
-            Haptics?.LightImpact();
-        }
-        lastHaptic = Now;
-    }
-
-    private void StopVibration()
-    {
-        // Only a running buzz is stopped, so a quiet fight does not flood the device with stop calls.
-        if (_vibrating)
-        {
-            Haptics?.Stop();
-            _vibrating = false;
-        }
+        onStrain.Invoke((PullDelta.Y + 1f) * 0.5f * notCapped);
     }
 
     private void StepRewind()
@@ -476,7 +403,7 @@ public class Hook : CoreBehaviour
         SetCurrentCatch(null);
         ResistanceVal = 0f;
         ResistanceValNotCapped = 0f;
-        StopVibration();
+        onStrain.Invoke(0f);
         if (body is not null)
         {
             body.isKinematic = true;
@@ -493,7 +420,7 @@ public class Hook : CoreBehaviour
         }
         ResistanceVal = 0f;
         ResistanceValNotCapped = 0f;
-        StopVibration();
+        onStrain.Invoke(0f);
         fish.Hang();
         State = HookState.HANG;
     }

@@ -255,7 +255,10 @@ public static class PlayerTemplate
         water.gravity = 8f;
         water.emissionRate = 3f;
         water.maxParticles = 64;
-        hook.waterFx = water;
+        var looks = o.AddComponent<HookFx>();
+        looks.hook = hook;
+        looks.waterFx = water;
+        o.AddComponent<HookHaptics>().hook = hook;
 
         // The hook's own burst where the line gave way; the snap's sound, crack, shake and vibration are the
         // game's snap effect, played by the fishing feedback through the effect manager.
@@ -267,8 +270,9 @@ public static class PlayerTemplate
         snap.spreadAngle = 80f;
         snap.gravity = 6f;
         snap.maxParticles = 64;
-        hook.snapFxPrefab = snap;
-        hook.Owner.AddComponent<HookSnapFx>().hook = hook;
+        var snapFx = hook.Owner.AddComponent<HookSnapFx>();
+        snapFx.hook = hook;
+        snapFx.burst = snap;
 
         var fxObj = new SceneObject("FishFx", root.Transform);
         var fx = fxObj.AddComponent<FishFx>();
@@ -284,13 +288,13 @@ public static class PlayerTemplate
         // The spray takes the ambiance's water colour, so a night splash is not a daylight one.
         fxObj.AddComponent<Ambiance.AmbiantParticleColor>().id = "water";
         fx.systems = [splash];
-        hook.fishFx = fx;
+        fx.hook = hook;
 
-        hook.throwSound = Sound(o, "Throw Sound", SoundLibrary.Whoosh());
+        looks.throwSound = Sound(o, "Throw Sound", SoundLibrary.Whoosh());
         var fight = Sound(o, "Fight Sound", SoundLibrary.Churn());
         fight.loop = true;
         fight.volume = 0.35f;
-        hook.fishSplashSfx = fight;
+        looks.fishSplashSfx = fight;
         return hook;
     }
 

@@ -168,12 +168,36 @@ public class HookTests
     public void A_snap_is_shown_by_its_listening_effect_on_the_copied_player()
     {
         var (f, fish) = Fight();
-        var fx = f.Hook.snapFxPrefab!;
+        var fx = f.Hook.GetComponent<HookSnapFx>()!.burst!;
         Assert.Equal(0, fx.particleCount);
         f.Hook.pulling = true;
         f.Hook.DebugSnap();
         f.Hook.UpdateFishDamages(fish);
         Assert.True(fish.forceRelease);
         Assert.Equal(HookSnapFx.Burst, fx.particleCount);
+    }
+
+    [Fact]
+    public void The_throw_the_landing_and_the_bite_are_heard_seen_and_felt_through_the_listeners()
+    {
+        var f = new FishingFixture();
+        var fx = f.Hook.GetComponent<HookFx>()!;
+        int before = f.Host.Haptics.Calls.Count;
+        f.DropHookAt(Out);
+        Assert.True(fx.throwSound!.isPlaying);
+        Assert.True(fx.waterFx!.IsEmitting);
+        Assert.Equal(["light"], f.Host.Haptics.Calls.Skip(before));
+
+        var fish = f.AddFish("fish_sardine", Out);
+        f.Player.Enabled = false;
+        f.Hook.CatchFish(fish);
+        f.Host.Step();
+        Assert.Equal(["light", "medium"], f.Host.Haptics.Calls.Skip(before));
+        Assert.True(fx.fishSplashSfx!.isPlaying);
+
+        f.Hook.Rewind();
+        f.Host.Step();
+        Assert.False(fx.waterFx.IsEmitting);
+        Assert.False(fx.fishSplashSfx.isPlaying);
     }
 }
