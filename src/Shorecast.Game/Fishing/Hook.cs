@@ -1,11 +1,8 @@
 using System.Numerics;
 using Shorecast.Engine.Animation;
-using Shorecast.Engine.Audio;
 using Shorecast.Engine.Events;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Physics;
-using Shorecast.Engine.Platform;
-using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
 using Shorecast.Game.Progression;
