@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Fishing;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Shorecast.Engine.Physics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Fishing;
 
-namespace Shorecast.Game.Fishing;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>Turns species records into fish templates: the actor, its collider, its mouth, its body and its ripple.</summary>
 public static class FishTemplates
