@@ -26,17 +26,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Set to 1 to log each game moment with the sound and effect it played.</summary>
     public const string SoundLogVariable = "SHORECAST_LOG_SOUNDS";
 
-    /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen.</summary>
-    public static readonly IReadOnlyList<Key> PlayerKeys = [Key.Back, Key.F11];
-
-    private static readonly (KeyboardKey raylib, Key game)[] KeyMap =
-    [
-        (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.W, Key.W),
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-    ];
+    /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen, Space and the arrows or WASD play.</summary>
+    public static readonly IReadOnlyList<Key> PlayerKeys =
+        [Key.Back, Key.F11, Key.Space, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
 
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenRumbleHaptics _haptics = new();
@@ -239,10 +231,31 @@ internal sealed class DesktopHost : IDisposable
         int back = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         _window.FeedTyping(World, _typed, back, enter);
-        foreach (var (raylib, game) in KeyMap)
+        _window.FeedDevices(World, IsKeyDown, ReadGamepad());
+    }
+
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
+
+    /// <summary>The first pad the window library knows now, polled every frame, so a pad plugged in mid-game is picked up.</summary>
+    private static GamepadSnapshot ReadGamepad()
+    {
+        for (int pad = 0; pad < 4; pad++)
         {
-            World.Input.FeedKey(game, _window.Focused && Raylib.IsKeyDown(raylib));
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+            return new GamepadSnapshot(
+                true,
+                new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+                A: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+                B: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+                DpadUp: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+                DpadDown: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+                DpadLeft: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+                DpadRight: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
         }
+        return default;
     }
 
     private void HandleDeveloperKeys()

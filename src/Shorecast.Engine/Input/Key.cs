@@ -26,4 +26,6 @@ public enum Key
     Right,
     A,
     D,
+    I,
+    N,
 }
