@@ -104,6 +104,12 @@ internal sealed class DesktopHost : IDisposable
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
         GameLauncher.BuildScene(host, options);
+        // Smoke runs keep the default window and a running clock, so their pictures repeat on any machine.
+        if (!smoke)
+        {
+            host.RestorePlacement();
+            host.World.CreateObject("FocusLossPause").AddComponent<Toolkit.Effects.FocusLossPause>();
+        }
         int shotFailures = 0;
         while (true)
         {
@@ -118,6 +124,10 @@ internal sealed class DesktopHost : IDisposable
             {
                 break;
             }
+        }
+        if (!smoke)
+        {
+            host.SavePlacement();
         }
         host.World.Quit();
         Log.Info($"Shorecast closed after {host.FramesDrawn} frames.");
@@ -149,6 +159,7 @@ internal sealed class DesktopHost : IDisposable
     {
         float dt = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
         UpdateScreenSize();
+        TrackPlacement();
         WatchFocus();
         FeedInput();
         HandleDeveloperKeys();
@@ -215,6 +226,46 @@ internal sealed class DesktopHost : IDisposable
         World.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
 
+    private WindowPlacement _windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens where the last launch closed, fitted to the monitor the window is on now.</summary>
+    public void RestorePlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        if (WindowPlacement.Load(World.Prefs) is not { } saved)
+        {
+            return;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var fit = saved.FitTo((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        _windowed = fit with { Fullscreen = false };
+        if (fit.Fullscreen && !IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        UpdateScreenSize();
+        Log.Info($"Window restored at {fit.X},{fit.Y} size {fit.Width}x{fit.Height}{(fit.Fullscreen ? ", fullscreen" : "")}.");
+    }
+
+    public void SavePlacement() => (_windowed with { Fullscreen = IsFullscreen }).Save(World.Prefs);
+
+    /// <summary>The windowed placement follows the window while it is neither fullscreen nor minimised.</summary>
+    private void TrackPlacement()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var pos = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
     private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
     private readonly List<int> _typed = new();
@@ -262,7 +313,9 @@ internal sealed class DesktopHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
+            TrackPlacement();
             Raylib.ToggleBorderlessWindowed();
+            SavePlacement();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F1))
         {
