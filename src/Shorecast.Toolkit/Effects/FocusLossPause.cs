@@ -13,6 +13,9 @@ public sealed class FocusLossPause : Behaviour
 {
     public const string SettingKey = "settings.pause_on_focus_loss";
 
+    /// <summary>The setting's label in the language tables.</summary>
+    public const string LabelKey = "settings.pause_on_focus_loss";
+
     [NonSerialized] private TimeScaleRequest? _pause;
     [NonSerialized] private bool _subscribed;
 

@@ -6,6 +6,7 @@ using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Tests.Core;
 using Shorecast.Game.Tests.Services;
+using Shorecast.Game.UI;
 
 namespace Shorecast.Game.Tests.Fishing;
 
@@ -21,6 +22,8 @@ public class KeyboardPlayTests
         var f = new GameSceneFixture();
         f.Host.Step();
         var keys = f.Host.World.FindAll<KeyboardStick>().Single();
+        // The host names the keyboard as the device in use; the aiming hint speaks of keys.
+        f.Host.World.Input.NoteDevice(InputDevice.Keyboard);
         int throws = 0, catches = 0;
         for (int round = 0; f.State != f.Core.GS_WON; round++)
         {
@@ -28,6 +31,8 @@ public class KeyboardPlayTests
             var player = f.Core.CurrentPlayer!;
             var hook = player.hook!;
             Assert.True(f.Host.StepUntil(() => hook.State == HookState.WAITING && player.isAiming, 600), "the hook comes back");
+            f.Host.Step();
+            Assert.StartsWith("Hold Space, then the arrows or WASD", f.Scene.Hud.HintLabel.text);
             AimAndThrow(f.Host, keys, player, FishOf(f.Host));
             throws++;
             Assert.True(f.Host.StepUntil(() => hook.State != HookState.WAITING && hook.State != HookState.PRE_LAUNCH, 120), "the released Space throws");
@@ -86,6 +91,15 @@ public class KeyboardPlayTests
         host.Step(3);
         Assert.False(keys.Holding);
         Assert.False(host.World.Input.PointerHeld);
+    }
+
+    [Fact]
+    public void The_aiming_hint_names_the_device_last_used()
+    {
+        using var dir = new TempDir();
+        _ = new GameSceneFixture();
+        Assert.Equal(TemporaryFishingHud.AimHint, TemporaryFishingHud.AimHintFor(InputDevice.Mouse));
+        Assert.StartsWith("Hold A, then the left stick", TemporaryFishingHud.AimHintFor(InputDevice.Gamepad));
     }
 
     [Theory]
