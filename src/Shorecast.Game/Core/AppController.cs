@@ -356,8 +356,8 @@ public class AppController : Behaviour
     {
         var list = new List<DebugFunction>
         {
-            new() { name = "W<color=\"blue\">I</color>N", keyToTrigger = Key.I, newLine = true, bgColor = new Color(0f, 1f, 0f, 1f), function = () => Debug.Win() },
-            new() { name = "S<color=\"blue\">n</color>ap", keyToTrigger = Key.N, newLine = true, bgColor = new Color(1f, 0.46078432f, 0.007843138f, 1f), function = () => Debug.Snap() },
+            new() { name = "<color=\"blue\">W</color>IN", keyToTrigger = Key.W, newLine = true, bgColor = new Color(0f, 1f, 0f, 1f), function = () => Debug.Win() },
+            new() { name = "<color=\"blue\">S</color>nap", keyToTrigger = Key.S, newLine = true, bgColor = new Color(1f, 0.46078432f, 0.007843138f, 1f), function = () => Debug.Snap() },
             new() { name = "<color=\"blue\">L</color>OSE", keyToTrigger = Key.L, newLine = false, bgColor = new Color(1f, 0f, 0f, 1f), function = () => Debug.Lose() },
             new() { name = "Select Ambiance", newLine = true, functions = BuildAmbianceFunctions() },
             new() { name = "ShowAdFS", newLine = true, bgColor = new Color(1f, 0f, 1f, 1f), function = () => WithQuill(q => q.ShowInterstitial(() => Log.Info("Interstitial shown."))) },
