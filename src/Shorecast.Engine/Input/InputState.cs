@@ -127,7 +127,7 @@ public sealed class InputState
     /// <summary>Mouse, keyboard or gamepad: what on-screen prompts show glyphs for.</summary>
     public InputDevice LastDevice => _lastDevice;
 
-    public readonly Events.CodeEvent<InputDevice> LastDeviceChanged = new();
+    public Events.CodeEvent<InputDevice> LastDeviceChanged = new();
 
     /// <summary>Wheel notches of this frame (0 when none).</summary>
     public Vector2 ScrollDelta => _scroll;

@@ -2,13 +2,15 @@ using System.Numerics;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
+using Shorecast.Game.Settings;
 
 namespace Shorecast.Game.Fishing;
 
 /// <summary>
 /// Plays with the keys or a pad: Space (a pad's A) is the finger on the screen, the arrows or WASD slide it over the
 /// player's stick and the pad's left stick tilts it. It only moves the engine's pointer, so aiming, throwing and
-/// pulling follow exactly the rules a mouse does. Outside play it lets go, so it never taps a menu.
+/// pulling follow exactly the rules a mouse does. Outside play it lets go, so it never taps a menu. With the
+/// hold-free pull on, a press during a fight starts reeling and the next one stops it.
 /// </summary>
 public sealed class KeyboardStick : Behaviour
 {
@@ -20,6 +22,8 @@ public sealed class KeyboardStick : Behaviour
     /// <summary>How fast held direction keys slide the finger, in stick radii per real second.</summary>
     public float keySpeed = 2.5f;
 
+    [NonSerialized] private readonly HoldFreePull _holdFree = new();
+    [NonSerialized] private AccessibilitySettings? _settings;
     [NonSerialized] private bool _down;
     [NonSerialized] private Vector2 _offset;
     [NonSerialized] private Vector2 _finger;
@@ -55,7 +59,10 @@ public sealed class KeyboardStick : Behaviour
         var input = world.Input;
         var stick = core?.CurrentPlayer?.joystickController;
         bool playing = stick is not null && core!.GetCurrentInputsListener() is not null;
-        bool held = playing && input.GetKey(Key.Space);
+        _settings ??= new AccessibilitySettings(world.Prefs);
+        bool space = playing && input.GetKey(Key.Space);
+        bool fighting = _settings.HoldFreePull && core!.CurrentPlayer!.hook?.State == HookState.WATER_HOOKED;
+        bool held = _holdFree.Update(space, fighting);
         if (!held)
         {
             if (_down)
