@@ -4,6 +4,7 @@ using Shorecast.Engine.Input;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Settings;
 using Shorecast.Game.Tests.Core;
 using Shorecast.Game.Tests.Services;
 using Shorecast.Game.UI;
@@ -15,11 +16,14 @@ public class KeyboardPlayTests
 {
     private static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
 
-    [Fact]
-    public void A_level_is_played_with_the_keys_alone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_is_played_with_the_keys_alone(bool holdFree)
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
+        new AccessibilitySettings(f.Host.World.Prefs).HoldFreePull = holdFree;
         f.Host.Step();
         var keys = f.Host.World.FindAll<KeyboardStick>().Single();
         // The host names the keyboard as the device in use; the aiming hint speaks of keys.
@@ -45,7 +49,7 @@ public class KeyboardPlayTests
                 Release(f.Host);
                 continue;
             }
-            Fight(f.Host, keys, player);
+            Fight(f.Host, keys, player, holdFree);
             if (hook.State != HookState.HANG)
             {
                 continue;
@@ -191,10 +195,18 @@ public class KeyboardPlayTests
     }
 
     /// <summary>Holds Space and keeps steering towards the green dot until the fight ends.</summary>
-    private static void Fight(HeadlessHost host, KeyboardStick keys, Player player)
+    private static void Fight(HeadlessHost host, KeyboardStick keys, Player player, bool holdFree)
     {
         var hook = player.hook!;
         Hold(host, Key.Space, true);
+        if (holdFree)
+        {
+            // One press starts reeling; the hand is free of Space for the rest of the fight.
+            host.Step(2);
+            Hold(host, Key.Space, false);
+            host.Step(2);
+            Assert.True(keys.Holding);
+        }
         for (int i = 0; i < 40 * 60 && hook.State == HookState.WATER_HOOKED; i++)
         {
             var ideal = hook.IdealPullDelta;
