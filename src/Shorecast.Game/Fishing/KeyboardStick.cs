@@ -23,7 +23,6 @@ public sealed class KeyboardStick : Behaviour
     public float keySpeed = 2.5f;
 
     [NonSerialized] private readonly HoldFreePull _holdFree = new();
-    [NonSerialized] private AccessibilitySettings? _settings;
     [NonSerialized] private bool _down;
     [NonSerialized] private Vector2 _offset;
     [NonSerialized] private Vector2 _finger;
@@ -59,9 +58,9 @@ public sealed class KeyboardStick : Behaviour
         var input = world.Input;
         var stick = core?.CurrentPlayer?.joystickController;
         bool playing = stick is not null && core!.GetCurrentInputsListener() is not null;
-        _settings ??= new AccessibilitySettings(world.Prefs);
+        var settings = AccessibilitySettings.For(world.Prefs);
         bool space = playing && input.GetKey(Key.Space);
-        bool fighting = _settings.HoldFreePull && core!.CurrentPlayer!.hook?.State == HookState.WATER_HOOKED;
+        bool fighting = settings.HoldFreePull && core!.CurrentPlayer!.hook?.State == HookState.WATER_HOOKED;
         bool held = _holdFree.Update(space, fighting);
         if (!held)
         {

@@ -22,9 +22,14 @@ public sealed class AccessibilitySettings
     /// <summary>The text size choice as shown ("{0} %").</summary>
     public const string TextSizeValueKey = "settings.text_size_value";
 
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<PreferenceStore, AccessibilitySettings> Shared = new();
+
     private readonly PreferenceStore _prefs;
 
     public AccessibilitySettings(PreferenceStore prefs) => _prefs = prefs;
+
+    /// <summary>The one instance over <paramref name="prefs"/>, so a change made anywhere reaches every listener.</summary>
+    public static AccessibilitySettings For(PreferenceStore prefs) => Shared.GetValue(prefs, p => new AccessibilitySettings(p));
 
     /// <summary>Raised after any of the settings changed to a new value.</summary>
     public CodeEvent Changed = new();

@@ -23,7 +23,7 @@ public class KeyboardPlayTests
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        new AccessibilitySettings(f.Host.World.Prefs).HoldFreePull = holdFree;
+        AccessibilitySettings.For(f.Host.World.Prefs).HoldFreePull = holdFree;
         f.Host.Step();
         var keys = f.Host.World.FindAll<KeyboardStick>().Single();
         // The host names the keyboard as the device in use; the aiming hint speaks of keys.

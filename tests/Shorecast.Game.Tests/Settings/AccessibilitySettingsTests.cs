@@ -83,8 +83,22 @@ public class AccessibilitySettingsTests
         static float Luma(Engine.Rendering.Color c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
         var hc = FightCuePalette.HighContrast;
         var std = FightCuePalette.Standard;
-        Assert.True(Luma(hc.LineEasy) - Luma(hc.LineWrong) > Luma(std.LineEasy) - Luma(std.LineWrong));
-        Assert.True(Math.Abs(Luma(hc.LineSlack) - Luma(hc.LineEasy)) > 0.3f);
+        Assert.True(Luma(hc.LineGood) - Luma(hc.LineWrong) > Luma(std.LineGood) - Luma(std.LineWrong));
+        Assert.True(Math.Abs(Luma(hc.LineSlack) - Luma(hc.LineGood)) > 0.3f);
+    }
+
+    [Fact]
+    public void The_line_takes_the_palette_chosen_and_follows_a_change_mid_game()
+    {
+        using var dir = new TempDir();
+        var f = new Shorecast.Game.Tests.Core.GameSceneFixture();
+        f.Host.Step();
+        var line = f.Host.World.FindAll<Shorecast.Game.Fishing.FishingLine>().Single();
+        Assert.Equal(FightCuePalette.Standard.LineWrong, line.colorGradient.Evaluate(0f));
+        AccessibilitySettings.For(f.Host.World.Prefs).HighContrastCues = true;
+        Assert.Equal(FightCuePalette.HighContrast.LineWrong, line.colorGradient.Evaluate(0f));
+        Assert.Equal(FightCuePalette.HighContrast.LineGood, line.colorGradient.Evaluate(1f));
+        Assert.Equal(FightCuePalette.HighContrast.LineSlack, line.slackColor);
     }
 
     [Theory]
