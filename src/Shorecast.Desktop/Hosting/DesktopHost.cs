@@ -10,6 +10,7 @@ using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -34,13 +35,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScreenRumbleHaptics _haptics = new();
     private readonly WindowEvents _window = new();
     private bool _showStats;
-    private bool _firstFrameLogged;
+    private readonly bool _showLoading;
     private bool _disposed;
 
-    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0)
+    /// <param name="showLoading">Draw the loading card as soon as the window is open, and on <see cref="ShowLoading"/>.</param>
+    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0, StartTimeline? start = null, bool showLoading = false)
     {
-        // The game's sounds are synthesised while the window opens.
-        Game.Audio.GameSounds.Preload();
+        Start = start ?? new StartTimeline();
+        _showLoading = showLoading;
         Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -48,7 +50,14 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
+        Start.Mark("window");
+        ShowLoading(0.1f);
+        // The game's sounds are made on other cores while the fonts load; started after the first frame, so the
+        // opening window does not share the machine with them.
+        Game.Audio.GameSounds.Preload();
         FontLibrary.Load();
+        Start.Mark("fonts");
+        ShowLoading(0.4f);
 
         Renderer = new RaylibRenderer();
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
@@ -68,6 +77,18 @@ internal sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    public StartTimeline Start { get; }
+
+    /// <summary>Draws the loading card at <paramref name="progress"/> when this host shows one.</summary>
+    public void ShowLoading(float progress)
+    {
+        if (_showLoading)
+        {
+            LoadingCard.Draw(progress);
+            Start.FirstFrame();
+        }
+    }
+
     public RaylibRenderer Renderer { get; }
 
     public RaylibAudioBackend Audio => _audio;
@@ -82,6 +103,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
+        var start = new StartTimeline();
+        start.Mark("main");
         var dataDir = DataPaths.DataDirectory;
         // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
         if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
@@ -101,9 +124,13 @@ internal sealed class DesktopHost : IDisposable
         AppPlatform.DeveloperMode = options.Dev;
         ApplyLanguage(options.Language);
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
+        start.Mark("checks");
+        // The records, the longest step, parse on another core while the window opens and the fonts load.
+        var content = Task.Run(ContentLoader.Load);
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
+        GameLauncher.BuildScene(host, options, content);
+        start.Mark("scene");
         // Smoke runs keep the default window and a running clock, so their pictures repeat on any machine.
         if (!smoke)
         {
@@ -129,6 +156,7 @@ internal sealed class DesktopHost : IDisposable
         {
             host.SavePlacement();
         }
+        host.Closing();
         host.World.Quit();
         Log.Info($"Shorecast closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
@@ -180,12 +208,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         _audio.Pump();
         FramesDrawn++;
-        if (!_firstFrameLogged)
-        {
-            _firstFrameLogged = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame after {since.TotalMilliseconds:0} ms.");
-        }
+        Start.FirstInteractiveFrame();
         return ok;
     }
 
@@ -265,6 +288,9 @@ internal sealed class DesktopHost : IDisposable
         var pos = Raylib.GetWindowPosition();
         _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
+
+    /// <summary>Runs the pause path before the world quits, as minimising would.</summary>
+    public void Closing() => _window.Closing(World);
 
     private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 

@@ -21,7 +21,7 @@ internal sealed class WindowEvents
         (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
         (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.W, Key.W),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.I, Key.I), (KeyboardKey.N, Key.N),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.I, Key.I), (KeyboardKey.N, Key.N), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
@@ -55,6 +55,12 @@ internal sealed class WindowEvents
             world.ApplicationPause.Invoke(minimised);
         }
     }
+
+    /// <summary>
+    /// The window is closing: announce the pause a minimise would (listeners stamp and save), unless the window is
+    /// minimised already and that pause was announced. The session just played then never counts as time away.
+    /// </summary>
+    public void Closing(World world) => Apply(world, _focused, minimised: true);
 
     /// <summary>Window pixels (origin top-left) to touch pixels (origin bottom-left).</summary>
     public static Vector2 ToTouch(Vector2 mouse, int screenHeight) => new(mouse.X, screenHeight - mouse.Y);

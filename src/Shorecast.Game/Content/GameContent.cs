@@ -19,6 +19,7 @@ public sealed class GameContent
 
     public CoreDef core = new();
     public MetaDef meta = new();
+    public NamesDef names = new();
     public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
 
     /// <summary>The ambiance catalogue; <see cref="ambiances"/> is its ordered list.</summary>
@@ -67,6 +68,7 @@ public sealed class GameContent
     {
         core = One(core);
         meta = One(meta);
+        names = One(names);
         progressions = All<ProgressionDef>().GroupBy(p => p.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
         ambianceCatalog = One(ambianceCatalog);
         sections = All<SectionDef>().GroupBy(s => s.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);

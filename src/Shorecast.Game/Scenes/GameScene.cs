@@ -40,12 +40,18 @@ public sealed class GameScene
     public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
+    public Meta.IdleController Idle { get; private set; } = null!;
+    public Meta.LeaderboardController Leaderboard { get; private set; } = null!;
 
-    /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
-    public static GameScene Build(World world, GameContent content, int? seed = null)
+    /// <summary>
+    /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
+    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work;
+    /// <paramref name="consentPopup"/> asks for consent at the first start.
+    /// </summary>
+    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false, bool consentPopup = false)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
+        var services = ServicesContent.CreateServices(world, content, ads, developerBuild, consentPopup);
         UI.GameLocalization.Create(world, content);
 
         var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
@@ -78,6 +84,17 @@ public sealed class GameScene
         controller.appInventoryController = scene.Inventory;
         controller.metaDef = content.meta;
         scene.App = controller;
+        var idleRate = app.AddComponent<UpgradableFloatValue>();
+        idleRate.type = content.meta.idleConf.upgradableFloatTypeId;
+        scene.Idle = app.AddComponent<Meta.IdleController>();
+        scene.Idle.appController = controller;
+        scene.Idle.savedDataController = scene.SavedData;
+        scene.Idle.appInventoryController = scene.Inventory;
+        scene.Idle.rewardsPerHour = idleRate;
+        controller.idleController = scene.Idle;
+        scene.Leaderboard = app.AddComponent<Meta.LeaderboardController>();
+        scene.Leaderboard.Setup(scene.SavedData, content.meta);
+        app.AddComponent<AnalyticsController>().app = controller;
         world.Add(app);
         app.SetActive(true);
 

@@ -36,6 +36,11 @@ public sealed class TemporaryOverlay : Behaviour
 
     [NonSerialized] private CoreController? _listened;
     [NonSerialized] private Fish? _pendingFish;
+    [NonSerialized] private readonly TextKey _levelKey = new();
+    [NonSerialized] private readonly TextKey _coinsKey = new();
+    [NonSerialized] private readonly TextKey _objectivesKey = new();
+    [NonSerialized] private readonly TextKey _fishKey = new();
+    [NonSerialized] private readonly TextKey _clearedKey = new();
 
     [NonSerialized] private Label? _playCaption;
     [NonSerialized] private Label? _fishContinueCaption;
@@ -109,12 +114,24 @@ public sealed class TemporaryOverlay : Behaviour
             _pendingFish = null;
         }
 
-        SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
-        SetText(coinsLabel, T("hud.coins", app.appInventoryController?.GetCurrencies() ?? 0));
-        SetText(_playCaption, T("ui.play"));
-        SetText(_fishContinueCaption, T("ui.continue"));
-        SetText(_clearedContinueCaption, T("ui.continue"));
-        SetText(objectivesLabel, ObjectivesText(core));
+        // Texts are rebuilt only when a value they show (or the language) changes: a steady frame allocates nothing.
+        var locale = Toolkit.Localization.LocalizationManager.Instance?.CurrentLocale;
+        if (_levelKey.Begin().With(locale).With(core.PvpMode).With(core.CurrentLevelIdx).Changed())
+        {
+            SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
+            SetText(_playCaption, T("ui.play"));
+            SetText(_fishContinueCaption, T("ui.continue"));
+            SetText(_clearedContinueCaption, T("ui.continue"));
+        }
+        long coins = app.appInventoryController?.GetCurrencies() ?? 0;
+        if (_coinsKey.Begin().With(locale).With(coins).Changed())
+        {
+            SetText(coinsLabel, T("hud.coins", coins));
+        }
+        if (ObjectivesKey(core, _objectivesKey).With(locale).Changed())
+        {
+            SetText(objectivesLabel, ObjectivesText(core));
+        }
 
         SetActive(playButton, state == core.GS_WARMUP);
         SetActive(fishCard, _pendingFish is not null && !won && !over);
@@ -124,15 +141,22 @@ public sealed class TemporaryOverlay : Behaviour
             // catch once however often this runs.
             core.SellCurrentCatch();
             long price = core.CurrentCatch?.sellPrice ?? 0;
-            SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
-            SetText(fishPrice, T("card.price", price));
-            SetText(fishWeight, T("hud.weight", _pendingFish.GetWeight()));
+            if (_fishKey.Begin().With(locale).With(_pendingFish).With(price).Changed())
+            {
+                SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
+                SetText(fishPrice, T("card.price", price));
+                SetText(fishWeight, T("hud.weight", _pendingFish.GetWeight()));
+            }
         }
         SetActive(clearedCard, won || over);
         if (won || over)
         {
-            SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
-            SetText(clearedReward, won && core.PendingFinalReward > 0 ? T("card.price", core.PendingFinalReward) : string.Empty);
+            long reward = won ? core.PendingFinalReward : 0;
+            if (_clearedKey.Begin().With(locale).With(over).With(core.PvpMode).With(core.CurrentLevelIdx).With(reward).Changed())
+            {
+                SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
+                SetText(clearedReward, reward > 0 ? T("card.price", reward) : string.Empty);
+            }
         }
     }
 
@@ -184,7 +208,29 @@ public sealed class TemporaryOverlay : Behaviour
             return;
         }
         core.WinFinalCurrencies();
+        // Between levels an interstitial may come: past the first levels after a win, after every lost duel.
+        bool lost = core.GameStateMachine.CurrentState == core.GS_GAME_OVER;
+        if (Services.MetaQuill.Instance is { } quill && IsAlive(quill) && (lost || app.GetPlayerLevel() >= core.Def.minFsLevel))
+        {
+            quill.ShowInterstitial(app.Quit);
+            return;
+        }
         app.Quit();
+    }
+
+    private static TextKey ObjectivesKey(CoreController core, TextKey key)
+    {
+        var objectives = core.objectivesController?.currentObjectives;
+        key.Begin().With(core.PvpMode).With(objectives);
+        if (objectives is not null)
+        {
+            for (int i = 0; i < objectives.Count; i++)
+            {
+                var o = objectives[i];
+                key.With(o).With(o.catchAmountCurrent).With(o.catchAmountTarget);
+            }
+        }
+        return key;
     }
 
     private static string ObjectivesText(CoreController core)
