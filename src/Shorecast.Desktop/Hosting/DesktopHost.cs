@@ -44,6 +44,12 @@ internal sealed class DesktopHost : IDisposable
         Start = start ?? new StartTimeline();
         _showLoading = showLoading;
         Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
+        // Without a reachable X server the window library crashes the process; the check also holds the server
+        // connection that keeps it from resetting under the window's own.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException($"cannot open a window: {problem}");
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);

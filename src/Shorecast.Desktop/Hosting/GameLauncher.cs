@@ -94,6 +94,10 @@ internal static class GameLauncher
         var scene = GameScene.Build(host.World, records, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
             consentPopup: options.Frames is null); // unattended smoke runs must see the game, not a question
         scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
+        if (options.Screen is not null)
+        {
+            Game.UI.ScreenGallery.UseFixtureSave(scene);
+        }
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
@@ -120,8 +124,13 @@ internal static class GameLauncher
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core.Core;
-            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Overlay.playButton! });
+            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";
+        }
+        if (options.Screen is { } shown)
+        {
+            Game.UI.ScreenGallery.Create(host.World, scene, shown);
+            Log.Info($"Screen gallery: {shown}, over the fixture save {Game.UI.ScreenGallery.FixtureSaveFile}.");
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
     }

@@ -33,8 +33,12 @@ public static class ContentKinds
     public const string PrivacyName = "Services/Privacy";
     public const string VersionName = "Version";
     public const string ThemeName = "UI/theme";
+    public const string NavBarName = "UI/navbar";
     public const string LanguagesFolder = "Languages";
     public const string LinksName = "Services/links";
+    public const string ItemsName = "Progression/items";
+    public const string BoxesName = "Progression/boxes";
+    public const string EquipmentName = "Progression/equipment";
 
     public static readonly IReadOnlyList<ContentKind> All =
     [
@@ -55,7 +59,11 @@ public static class ContentKinds
         ContentKind.File<ZivPrivacyDef>(PrivacyName, ServicesRules.Privacy),
         ContentKind.File<VersionData>(VersionName),
         ContentKind.File<UiThemeDef>(ThemeName),
+        ContentKind.File<UiNavBarDef>(NavBarName),
         ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
         ContentKind.File<Services.LinksDef>(LinksName),
+        ContentKind.ListFile<ItemDef>(ItemsName, EquipmentRules.Item),
+        ContentKind.ListFile<RewardBoxDef>(BoxesName, EquipmentRules.Box),
+        ContentKind.File<MetaUpgradableItemsDef>(EquipmentName, EquipmentRules.Equipment),
     ];
 }

@@ -39,11 +39,15 @@ public sealed class GameContent
     public ABFeaturesDef features = new();
     public VersionData version = new();
     public UiThemeDef theme = new();
+    public UiNavBarDef navBar = new();
 
     /// <summary>The language tables, the default first.</summary>
     public Toolkit.Localization.LocalesList locales = new();
 
     public Services.LinksDef links = new();
+
+    /// <summary>The collectible equipment, its items and boxes.</summary>
+    public MetaUpgradableItemsDef equipment = new();
 
     /// <summary>The resource file each record came from, for messages.</summary>
     internal Dictionary<object, string> files = new(ReferenceEqualityComparer.Instance);
@@ -75,14 +79,17 @@ public sealed class GameContent
         species = One(new FishSpeciesListDef { species = species }).species;
         tuning = One(tuning);
         upgradables = One(upgradables);
-        baseItem = One(baseItem);
+        // Collectible items are item records too; the base item is the one of its own file.
+        baseItem = _records.OfType<ItemDef>().FirstOrDefault(i => FileOf(i) == ContentLoader.FileName(ContentKinds.BaseItemName)) ?? baseItem;
         statTypes = One(statTypes);
         cohorts = One(cohorts);
         features = One(features);
         version = One(version);
         theme = One(theme);
+        navBar = One(navBar);
         locales = new Toolkit.Localization.LocalesList { locales = All<Toolkit.Localization.LocaleDef>().ToList() };
         links = One(links);
+        equipment = One(equipment);
     }
 
     private T One<T>(T fallback) where T : class => _records.OfType<T>().FirstOrDefault() ?? fallback;

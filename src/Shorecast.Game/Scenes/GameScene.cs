@@ -16,7 +16,8 @@ namespace Shorecast.Game.Scenes;
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
 /// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
-/// together, a camera and light over a shore, and the temporary overlay and fishing HUD that let a level be played.
+/// together, a camera and light over a shore, the menus, and the temporary overlay and fishing HUD that let a level be
+/// played.
 /// </summary>
 public sealed class GameScene
 {
@@ -40,6 +41,7 @@ public sealed class GameScene
     public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
+    public GameMenus Menus { get; private set; } = null!;
     public Meta.IdleController Idle { get; private set; } = null!;
     public Meta.LeaderboardController Leaderboard { get; private set; } = null!;
 
@@ -101,6 +103,7 @@ public sealed class GameScene
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
+        scene.Menus = GameMenus.Build(world, controller, content);
         scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
         GameFeel.AddClickSounds(world);
         return scene;

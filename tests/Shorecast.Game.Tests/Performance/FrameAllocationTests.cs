@@ -99,7 +99,7 @@ public class FrameAllocationTests
         {
             // A level after a restart waits for Play.
             warmup = Frames(f, 300, () => f.State == f.Core.GS_WARMUP);
-            f.Tap(f.Overlay.playButton);
+            f.Tap(f.Scene.Menus.MainMenu.playButton);
         }
         f.Host.StepSeconds(10f);
         Assert.Equal(level, f.Core.CurrentLevelIdx);
@@ -122,6 +122,27 @@ public class FrameAllocationTests
         var fighting = WhileIn(f, HookState.WATER_HOOKED, 600);
         Assert.True(fighting.Measured > 60, "the fight ended too soon to measure it");
         AssertSteady(("waiting for Play", warmup), ("aiming", aiming), ("waiting for a bite", waiting), ("fighting", fighting));
+    }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("settings")]
+    [InlineData("debug")]
+    public void A_settled_menu_frame_allocates_nothing(string screen)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Overlay.Enabled = false;
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
+        f.Host.StepSeconds(10f);
+        f.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(240);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

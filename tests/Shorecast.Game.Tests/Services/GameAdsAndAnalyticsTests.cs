@@ -19,7 +19,8 @@ public class GameAdsAndAnalyticsTests
         f.Host.Step();
         if (f.State == f.Core.GS_WARMUP)
         {
-            f.Tap(f.Overlay.playButton);
+            f.Host.Step(20);
+            f.Tap(f.Scene.Menus.MainMenu.playButton);
             f.Host.Step();
         }
         Assert.Same(f.Core.GS_STARTED, f.State);
