@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
 using Shorecast.Game.Settings;
 
@@ -74,6 +75,11 @@ public sealed class KeyboardStick : Behaviour
         var anchor = new Vector2(input.ScreenWidth * anchorRatio.X, input.ScreenHeight * anchorRatio.Y);
         if (!_down)
         {
+            // A popup or button under the landing point would take the press as a tap: Space then waits.
+            if (UiEventSystem.IsPointerOverUi(world, anchor))
+            {
+                return;
+            }
             // A fresh press lands on the stick's centre, as a finger would; the keys move it from the next frame on.
             _down = true;
             _offset = Vector2.Zero;

@@ -89,6 +89,20 @@ public class KeyboardPlayTests
         Assert.Equal(new Vector2(10, 10), host.World.Input.PointerPosition);
         host.PointerUp(new Vector2(10, 10));
 
+        // A popup over the landing point: Space waits rather than tap it.
+        var popup = Engine.UI.UiBuild.Canvas(host.World, "Popup");
+        Engine.UI.UiBuild.Button(Engine.UI.UiBuild.Centered("Close", popup.Owner.GetComponent<Engine.UI.RectTransform>()!, new Vector2(1080, 1920)), Engine.UI.UiColors.White, "x", 40, Engine.UI.UiColors.Black);
+        host.Step();
+        var anchor = new Vector2(host.World.Input.ScreenWidth * keys.anchorRatio.X, host.World.Input.ScreenHeight * keys.anchorRatio.Y);
+        Assert.True(Engine.UI.UiEventSystem.IsPointerOverUi(host.World, anchor));
+        Hold(host, Key.Space, true);
+        host.Step(3);
+        Assert.False(keys.Holding);
+        Assert.False(host.World.Input.PointerHeld);
+        Hold(host, Key.Space, false);
+        EngineObject.Destroy(popup.Owner);
+        host.Step(2);
+
         // With play over, Space presses nothing.
         f.WinByCatches();
         Hold(host, Key.Space, true);
