@@ -23,6 +23,22 @@ public class FishTests
     }
 
     [Fact]
+    public void Live_fish_the_hook_and_the_player_hold_the_loaded_records_themselves_not_copies()
+    {
+        var content = ContentLoader.Load();
+        var core = new Core.CoreSceneFixture(Core.CoreSceneFixture.Def(), content: content);
+        core.Core.Warmup(0, false);
+        core.Host.Step();
+        Assert.Same(content.tuning.hook, core.Player.hook!.tuning);
+        Assert.Same(content.tuning.player, core.Player.tuning);
+        var perch = content.species.Single(s => s.id == "fish_perch");
+        var template = core.Species("fish_perch");
+        Assert.Same(perch, template.species);
+        var live = Shorecast.Engine.Scene.EngineObject.Instantiate(template);
+        Assert.Same(perch, live.species);
+    }
+
+    [Fact]
     public void A_hooked_fish_stays_in_its_lateral_band_and_a_single_escape_direction_is_reported_and_kept()
     {
         var f = new FishingFixture();
