@@ -27,6 +27,9 @@ public sealed class LevelRecord
 
     public long heapBytesAfterGc { get; set; }
     public int liveObjects { get; set; }
+
+    /// <summary>Live objects less those of the sections on screen: what must stay flat from level to level.</summary>
+    public int sceneObjectsOutsideSections { get; set; }
     public int pooledObjects { get; set; }
     public int routines { get; set; }
     public int updaters { get; set; }

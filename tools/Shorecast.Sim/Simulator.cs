@@ -5,8 +5,11 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Levels;
 using Shorecast.Game.Scenes;
+using Shorecast.Toolkit.ABTesting;
 using Shorecast.Toolkit.Pooling;
+using Shorecast.Engine.Maths;
 
 namespace Shorecast.Sim;
 
@@ -34,6 +37,12 @@ public sealed class Simulator
     {
         _host = new HeadlessHost(seed);
         _scene = GameScene.Build(_host.World, content, seed);
+        // The cohort draw and the free-upgrade offer roll their own platform-seeded dice; a replayable run seeds them.
+        foreach (var cohorts in _host.World.FindAll<ToolkitABCohortProvider>(includeInactive: true))
+        {
+            cohorts.random = new SharedRandom(seed);
+        }
+        _scene.Upgrades.random = new SharedRandom(seed + 1);
         _bot = _host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
         _bot.core = _scene.Core.Core;
         _bot.humanLike = true;
@@ -215,13 +224,24 @@ public sealed class Simulator
             GC.WaitForPendingFinalizers();
             GC.Collect();
             _current.heapBytesAfterGc = GC.GetTotalMemory(true);
-            _current.liveObjects = World.FindAll<Transform>(includeInactive: true).Count;
-            _current.pooledObjects = PoolsManager.Instance is { } pools ? pools.pools.Values.Sum(p => p.totalObjectsCount) : 0;
+            _current.liveObjects = World.Roots.Sum(r => CountObjects(r.Transform));
+            _current.sceneObjectsOutsideSections = _current.liveObjects - World.FindAll<Section>(includeInactive: true).Sum(s => CountObjects(s.Owner.Transform));
+            _current.pooledObjects = PoolsManager.InstanceIn(World) is { } pools ? pools.pools.Values.Sum(p => p.totalObjectsCount) : 0;
             _current.routines = World.Routines.Count;
             _current.updaters = World.UpdateCount;
         }
         Levels.Add(_current);
         _current = new LevelRecord();
+    }
+
+    private static int CountObjects(Transform t)
+    {
+        int n = 1;
+        foreach (var c in t.Children)
+        {
+            n += CountObjects(c);
+        }
+        return n;
     }
 
     /// <summary>Plays a whole run as the options ask, in a data directory of its own, and builds the summary.</summary>
@@ -368,7 +388,7 @@ public sealed class Simulator
         s.soak.heapMinBytes = tail.Min(l => l.heapBytesAfterGc);
         s.soak.heapMaxBytes = tail.Max(l => l.heapBytesAfterGc);
         s.soak.heapSpread = Math.Round((double)(s.soak.heapMaxBytes - s.soak.heapMinBytes) / s.soak.heapMinBytes, 4);
-        s.soak.liveObjectsGrowth = tail[^1].liveObjects - tail[0].liveObjects;
+        s.soak.liveObjectsGrowth = tail[^1].sceneObjectsOutsideSections - tail[0].sceneObjectsOutsideSections;
         s.soak.pooledObjectsGrowth = tail[^1].pooledObjects - tail[0].pooledObjects;
         s.soak.routinesGrowth = tail[^1].routines - tail[0].routines;
         s.soak.updatersGrowth = tail[^1].updaters - tail[0].updaters;

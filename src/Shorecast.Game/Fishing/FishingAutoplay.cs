@@ -73,6 +73,11 @@ public sealed class FishingAutoplay : Behaviour
             Release();
             return;
         }
+        if (humanLike && core is not null && core.GameStateMachine.CurrentState == core.GS_WARMUP)
+        {
+            // The level waits behind its Play button: the moment a person spends in the shop.
+            BuyWhatCanBeAfforded();
+        }
         if (TapReadCard())
         {
             return;
@@ -174,7 +179,6 @@ public sealed class FishingAutoplay : Behaviour
                 {
                     Release();
                 }
-                BuyWhatCanBeAfforded();
                 break;
         }
     }
