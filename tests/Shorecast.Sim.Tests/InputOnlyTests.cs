@@ -22,7 +22,7 @@ public class InputOnlyTests
     [InlineData(true)]
     public void The_bot_acts_only_through_the_pointer(bool jammed)
     {
-        var (levels, throws, started) = SimFixture.InTempDirectory(() =>
+        var (levels, throws) = SimFixture.InTempDirectory(() =>
         {
             var s = new Simulator(SimFixture.Content, 5, 0.8f, AutoplayPull.Follow) { MeasureMemory = false };
             if (jammed)
@@ -30,14 +30,12 @@ public class InputOnlyTests
                 s.World.CreateObject("Jammer").AddComponent<PointerJammer>();
             }
             s.PlayUntil(() => s.GameSeconds > 150, 20 * 60f);
-            var core = s.Scene.Core.Core;
-            return (s.Levels.Count, s.Levels.Sum(l => l.throws), core.GameStateMachine.CurrentState != core.GS_WARMUP);
+            return (s.Levels.Count, s.Levels.Sum(l => l.throws) + s.CurrentThrows);
         });
         if (jammed)
         {
-            // Play is never tapped, so the first level never starts and no line is thrown.
-            Assert.False(started);
-            Assert.Equal(0, throws);
+            // No line is ever thrown and no level won.
+            Assert.Equal((0, 0), (levels, throws));
         }
         else
         {

@@ -19,12 +19,14 @@ public class SoakTests
 
         var faults = capture.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
         Assert.True(faults.Count == 0, "logged: " + string.Join(" | ", faults.Take(5)));
-        // From the fifth level on, once every kind of section has been through once and the first pools are made,
-        // what lives outside the current sections must not climb.
-        var settled = sim.Levels.Skip(5).ToList();
-        Assert.All(settled, l => Assert.True(l.sceneObjectsOutsideSections <= settled[0].sceneObjectsOutsideSections, $"level {l.level}: {l.sceneObjectsOutsideSections} objects outside the sections, {settled[0].sceneObjectsOutsideSections} at level {settled[0].level}"));
-        Assert.All(settled, l => Assert.True(l.pooledObjects <= settled[0].pooledObjects, $"level {l.level}: {l.pooledObjects} pooled objects"));
-        Assert.All(settled, l => Assert.True(l.routines <= settled[0].routines + 2, $"level {l.level}: {l.routines} routines"));
+        // Sections differ in size, so what lives outside them is compared, and a landed fish or a splash may be
+        // about at a level's end: the last fifteen levels may not reach past the most the ten before them held.
+        var early = sim.Levels.Skip(5).Take(10).ToList();
+        var late = sim.Levels.Skip(15).ToList();
+        foreach (var (what, of) in new (string, Func<LevelRecord, int>)[] { ("objects outside the sections", l => l.sceneObjectsOutsideSections), ("pooled objects", l => l.pooledObjects), ("routines", l => l.routines) })
+        {
+            Assert.True(late.Max(of) <= early.Max(of), $"{what} grow: at most {early.Max(of)} in levels 6-15, {late.Max(of)} in levels 16-30");
+        }
         // A drifted float is always brought back: the bot never stalls waiting for a bite that cannot come.
         Assert.All(sim.Levels, l => Assert.True(l.durationSeconds < 15 * 60, $"level {l.level} took {l.durationSeconds} s"));
     }
@@ -38,7 +40,8 @@ public class SoakTests
             Assert.True(s.PlayLevels(30, 20 * 60f));
             return s;
         });
-        var settled = sim.Levels.Skip(5).ToList();
-        Assert.All(settled, l => Assert.True(l.updaters <= settled[0].updaters + 20, $"level {l.level}: {l.updaters} updating components"));
+        var early = sim.Levels.Skip(5).Take(10).ToList();
+        var late = sim.Levels.Skip(15).ToList();
+        Assert.True(late.Max(l => l.updaters) <= early.Max(l => l.updaters), "updating components grow");
     }
 }

@@ -57,6 +57,9 @@ public sealed class Simulator
     public GameScene Scene => _scene;
     public World World => _host.World;
     public double GameSeconds => _gameSeconds;
+
+    /// <summary>Throws made in the level being played.</summary>
+    public int CurrentThrows => _current.throws;
     public List<LevelRecord> Levels { get; } = new();
 
     /// <summary>Every landed or lost common fight since the start: (landed, seconds from bite).</summary>
@@ -286,7 +289,9 @@ public sealed class Simulator
                         summary.soak.unfinishedLevels++;
                         break;
                     }
-                    progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s");
+                    var last = sim.Levels[^1];
+                    progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s; heap {last.heapBytesAfterGc / 1048576.0:0.0} MB, "
+                        + $"{last.sceneObjectsOutsideSections} objects outside sections, {last.pooledObjects} pooled, {last.routines} routines, {last.updaters} updating; {errors} errors, {exceptions} exceptions");
                 }
                 return sim;
             });

@@ -73,9 +73,9 @@ public sealed class FishingAutoplay : Behaviour
             Release();
             return;
         }
-        if (humanLike && core is not null && core.GameStateMachine.CurrentState == core.GS_WARMUP)
+        if (humanLike && core is not null && (core.GameStateMachine.CurrentState == core.GS_WARMUP || core.GameStateMachine.CurrentState == core.GS_WON))
         {
-            // The level waits behind its Play button: the moment a person spends in the shop.
+            // Between levels (the cleared card, a level waiting to start): the moment a person spends in the shop.
             BuyWhatCanBeAfforded();
         }
         if (TapReadCard())
