@@ -17,5 +17,9 @@ if (args.Length > 0 && args[0] == "coin-credit")
 {
     return Shorecast.Bench.CoinCreditBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "sim")
+{
+    return Shorecast.Bench.SimulatorBench.Run(args[1..]);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
