@@ -60,6 +60,9 @@ public sealed class Simulator
 
     /// <summary>Throws made in the level being played.</summary>
     public int CurrentThrows => _current.throws;
+
+    /// <summary>Floats dragged back without a bite in the level being played.</summary>
+    public int CurrentDriftedBack => _current.driftedBack;
     public List<LevelRecord> Levels { get; } = new();
 
     /// <summary>Every landed or lost common fight since the start: (landed, seconds from bite).</summary>

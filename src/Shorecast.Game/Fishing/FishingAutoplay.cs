@@ -120,6 +120,10 @@ public sealed class FishingAutoplay : Behaviour
                     Release();
                 }
                 break;
+            case HookState.WATER_FREE when t > freeFloatPatience:
+                // Nothing bites where it lies (or it drifted off): drag down to bring it back and throw again.
+                PressOrHold(start, TouchScript.PullPoint(p.joystickControllerWhenFishing!, Vector2.UnitY));
+                break;
             case HookState.WATER_HOOKED when t > 0.4f:
                 if (!_down)
                 {
