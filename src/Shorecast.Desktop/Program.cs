@@ -29,6 +29,10 @@ internal static class Program
         {
             return PositionsBakeCommand.Run(options.BakeSection);
         }
+        if (options.ExportSoundsDir is not null)
+        {
+            return Audio.SoundExport.Run(options.ExportSoundsDir, Console.Out);
+        }
         if (options.CheckContent)
         {
             // Needs no window: a build step or a person checks the records before shipping them.

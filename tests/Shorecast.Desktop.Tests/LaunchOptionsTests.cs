@@ -11,6 +11,7 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot", "a.PNG" }, null, true)]
     [InlineData(new[] { "--autoplay", "good", "--frames", "9" }, 9, false)]
     [InlineData(new[] { "--check-content" }, null, false)]
+    [InlineData(new[] { "--export-sounds", "sounds" }, null, false)]
     public void Accepted_command_lines(string[] args, int? frames, bool shot)
     {
         var o = LaunchOptions.Parse(args, out var error);
@@ -19,6 +20,7 @@ public class LaunchOptionsTests
         Assert.Equal(frames, o.Frames);
         Assert.Equal(shot, o.ScreenshotPath is not null);
         Assert.Equal(args.Contains("--check-content"), o.CheckContent);
+        Assert.Equal(args.Contains("--export-sounds"), o.ExportSoundsDir is not null && Path.IsPathRooted(o.ExportSoundsDir));
         if (shot)
         {
             Assert.True(Path.IsPathRooted(o.ScreenshotPath));
@@ -34,6 +36,8 @@ public class LaunchOptionsTests
     [InlineData(new[] { "--screenshot" }, "--screenshot needs")]
     [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot needs")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
+    [InlineData(new[] { "--export-sounds" }, "--export-sounds needs a directory")]
+    [InlineData(new[] { "--export-sounds", "--frames", "3" }, "--export-sounds needs a directory")]
     [InlineData(new[] { "--autoplay" }, "--autoplay needs")]
     [InlineData(new[] { "--autoplay", "bad" }, "--autoplay needs")]
     [InlineData(new[] { "--frames", "3", "--frames", "4" }, "--frames is given more than once")]
@@ -87,5 +91,27 @@ public class LaunchOptionsTests
         Assert.Equal($"unknown argument '{new string('x', LaunchOptions.EchoLimit)}…'", error);
         Assert.Null(LaunchOptions.Parse(["--a\u001b[2Jb"], out error));
         Assert.Equal("unknown argument '--a?[2Jb'", error);
+    }
+
+    [Theory]
+    [InlineData("fr", Shorecast.Engine.Platform.SystemLanguage.French)]
+    [InlineData("DE", Shorecast.Engine.Platform.SystemLanguage.German)]
+    [InlineData("pt-BR", Shorecast.Engine.Platform.SystemLanguage.Portuguese)]
+    [InlineData("xx", null)]
+    public void The_language_option_forces_its_language_or_says_it_knows_none(string code, Shorecast.Engine.Platform.SystemLanguage? expected)
+    {
+        var before = Shorecast.Engine.Platform.DeviceLanguage.Override;
+        try
+        {
+            Shorecast.Engine.Platform.DeviceLanguage.Override = null;
+            using var log = Shorecast.Engine.Platform.Log.Capture();
+            DesktopHost.ApplyLanguage(code);
+            Assert.Equal(expected, Shorecast.Engine.Platform.DeviceLanguage.Override);
+            Assert.Equal(expected is null, log.Entries.Any(e => e.Message.Contains("names no language", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Shorecast.Engine.Platform.DeviceLanguage.Override = before;
+        }
     }
 }

@@ -68,4 +68,27 @@ public class SoundAndHapticsTests
         h.LightImpact();
         Assert.False(h.IsRumbling);
     }
+
+    [Fact]
+    public void Exporting_the_sounds_writes_every_clip_as_a_16_bit_wav_named_after_its_event()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "shorecast-sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(0, SoundExport.Run(dir, output));
+            var names = Directory.GetFiles(dir, "*.wav").Select(Path.GetFileNameWithoutExtension).Order().ToList();
+            Assert.Equal(Game.Audio.GameSounds.Create().Clips.Keys.Order(), names);
+            var wav = File.ReadAllBytes(Path.Combine(dir, Game.Audio.GameSounds.CoinTick + ".wav"));
+            Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(34)));
+            Assert.DoesNotContain("FAULT", output.ToString());
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
 }

@@ -44,4 +44,23 @@ public class WindowEventsTests
         Assert.Equal([false, true], focus);
         Assert.Equal([true, false], pause);
     }
+
+    [Fact]
+    public void Wheel_and_typing_reach_the_world_only_while_the_window_has_focus()
+    {
+        var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        var events = new WindowEvents();
+        events.FeedWheel(host.World, new Vector2(0, -1.5f));
+        events.FeedTyping(host.World, ['a', 0x1F41F, 0x07, 'é', 0xD800], backspaces: 2, enter: true);
+        host.Step();
+        Assert.Equal(new Vector2(0, -1.5f), host.World.Input.ScrollDelta);
+        Assert.Equal("a\U0001F41Fé\b\b\n", host.World.Input.TypedText);
+
+        events.Apply(host.World, focused: false, minimised: false);
+        events.FeedWheel(host.World, new Vector2(0, 3));
+        events.FeedTyping(host.World, ['x'], 1, true);
+        host.Step();
+        Assert.Equal(Vector2.Zero, host.World.Input.ScrollDelta);
+        Assert.Equal(string.Empty, host.World.Input.TypedText);
+    }
 }

@@ -97,6 +97,33 @@ public class WindowTests
         }
     }
 
+    [SkippableFact]
+    public void The_widget_gallery_opens_in_the_asked_language_with_its_baked_icon_and_silhouette()
+    {
+        RequireDisplay();
+        var dir = TempDir();
+        var shot = Path.Combine(dir, "widgets.png");
+        var (exit, stdout, stderr) = RunDesktop(["--widgets", "--lang", "fr", "--frames", "60", "--screenshot", shot], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        var log = File.ReadAllText(Path.Combine(dir, "shorecast.log"));
+        Assert.Contains("Widget gallery ready", log);
+        // A language forced for one run is not the player's choice.
+        Assert.DoesNotContain("ZIV_Localization_Language", File.Exists(Path.Combine(dir, "prefs.json")) ? File.ReadAllText(Path.Combine(dir, "prefs.json")) : "");
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            // The fish in colour (bright scales) and its silhouette (near black) side by side.
+            Assert.True(CountPixels(img, 296, 585, 76, 55, c => c.R + c.G + c.B > 360) > 60, "baked icon in colour");
+            static bool Black(Color c) => c.R + c.G + c.B < 45;
+            Assert.True(CountPixels(img, 410, 585, 76, 55, Black) > 60, "silhouette");
+            Assert.True(CountPixels(img, 296, 585, 76, 55, Black) < 10, "the coloured icon is not a silhouette");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
     private static void AssertNear(System.Numerics.Vector4 expected, Color actual, string what)
     {
         int Diff(float e, byte a) => Math.Abs((int)MathF.Round(e * 255f) - a);

@@ -10,6 +10,8 @@ using Shorecast.Engine.Scene;
 
 namespace Shorecast.Engine.Tests;
 
+// Sets the process-wide resource root, as PlatformTests does: the two must not run at once.
+[Collection(ResourceRootCollection.Name)]
 public class EdgeCaseTests
 {
     private sealed class Bag : Behaviour

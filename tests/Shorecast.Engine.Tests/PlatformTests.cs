@@ -5,6 +5,7 @@ using Shorecast.Engine.Platform;
 
 namespace Shorecast.Engine.Tests;
 
+[Collection(ResourceRootCollection.Name)]
 public sealed class PlatformTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "shorecast-test-" + Guid.NewGuid().ToString("N"));

@@ -23,6 +23,9 @@ internal sealed class DesktopHost : IDisposable
     public const int DefaultHeight = 960;
     public const float MaxFrameDelta = 0.1f;
 
+    /// <summary>Set to 1 to log each game moment with the sound and effect it played.</summary>
+    public const string SoundLogVariable = "SHORECAST_LOG_SOUNDS";
+
     /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen.</summary>
     public static readonly IReadOnlyList<Key> PlayerKeys = [Key.Back, Key.F11];
 
@@ -44,6 +47,9 @@ internal sealed class DesktopHost : IDisposable
 
     public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0)
     {
+        // The game's sounds are synthesised while the window opens.
+        Game.Audio.GameSounds.Preload();
+        Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
@@ -56,7 +62,8 @@ internal sealed class DesktopHost : IDisposable
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
         Renderer.CameraJitter = _haptics.Offset;
 
-        var services = new HostServices { Audio = _audio, Haptics = _haptics };
+        // Web addresses the content allows are handed to the desktop's opener, never to a shell.
+        var services = new HostServices { Audio = _audio, Haptics = _haptics, Urls = new UrlOpener { Launcher = UrlOpener.LaunchExternal } };
         // Real font metrics from the first frame on, so the first layout and raycasts match what is drawn.
         if (FontLibrary.Measurer is { } measurer)
         {
@@ -99,6 +106,8 @@ internal sealed class DesktopHost : IDisposable
         Log.OpenFile(Path.Combine(dataDir, "shorecast.log"));
         Log.Info("Shorecast starting.");
         bool smoke = options.Frames is not null;
+        AppPlatform.DeveloperMode = options.Dev;
+        ApplyLanguage(options.Language);
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
@@ -122,6 +131,25 @@ internal sealed class DesktopHost : IDisposable
         Log.Info($"Shorecast closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
         return shotFailures == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// <c>--lang CODE</c> forces the language for the run ("pt-BR" reads as its language, "pt"); a code no table can
+    /// serve is said in the log and the usual choice stands.
+    /// </summary>
+    internal static void ApplyLanguage(string? code)
+    {
+        if (code is null)
+        {
+            return;
+        }
+        var lang = DeviceLanguage.FromLocale(code);
+        if (lang == SystemLanguage.Unknown)
+        {
+            Log.Warning($"--lang {LaunchOptions.Echo(code)} names no language the game knows; using the usual choice.");
+            return;
+        }
+        DeviceLanguage.Override = lang;
     }
 
     /// <summary>One frame. Returns false when a requested screenshot could not be written.</summary>
@@ -197,9 +225,20 @@ internal sealed class DesktopHost : IDisposable
 
     private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
+    private readonly List<int> _typed = new();
+
     private void FeedInput()
     {
         _window.FeedPointer(World, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _window.FeedWheel(World, Raylib.GetMouseWheelMoveV());
+        _typed.Clear();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            _typed.Add(cp);
+        }
+        int back = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        _window.FeedTyping(World, _typed, back, enter);
         foreach (var (raylib, game) in KeyMap)
         {
             World.Input.FeedKey(game, _window.Focused && Raylib.IsKeyDown(raylib));

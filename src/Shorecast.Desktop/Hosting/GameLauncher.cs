@@ -9,7 +9,7 @@ using Shorecast.Game.Scenes;
 namespace Shorecast.Desktop.Hosting;
 
 /// <summary>
-/// Chooses what the window shows: the game, the renderer's showcase or the practice pond. The game keeps its
+/// Chooses what the window shows: the game, the renderer's showcase, the practice pond or the widget gallery. The game keeps its
 /// save and preferences in the data directory, so closing and relaunching resumes where the player was.
 /// </summary>
 internal static class GameLauncher
@@ -29,6 +29,7 @@ internal static class GameLauncher
                 if (LoadContent(host) is { } pond)
                 {
                     var (fishing, hud) = FishingScene.Build(host.World, pond);
+                    host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
                     if (options.Autoplay is not null)
                     {
                         FishingLauncher.AddAutoplay(host.World, fishing, hud, options.Autoplay);
@@ -44,6 +45,13 @@ internal static class GameLauncher
         {
             return;
         }
+        if (options.Widgets)
+        {
+            Game.UI.WidgetGallery.Build(host.World, content);
+            host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
+            Log.Info("Widget gallery ready.");
+            return;
+        }
         var scene = GameScene.Build(host.World, content);
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
@@ -52,6 +60,8 @@ internal static class GameLauncher
             scene.Core.Ambiance.ForceAmbiance(forced, fire);
             Log.Info($"Ambiance forced: {ambiance}.");
         }
+        // Until the settings screen exists, F4 is how a player changes language.
+        host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
         if (options.Dev)
         {
             host.World.CreateObject("DeveloperKeys").AddComponent<DeveloperKeys>().actions = scene.Debug;

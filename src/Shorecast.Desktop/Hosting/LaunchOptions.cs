@@ -12,7 +12,7 @@ internal sealed record LaunchOptions
     public const string Usage =
         "usage: Shorecast.Desktop [--showcase | --fishing] [--frames N] [--screenshot PATH.png] [--autoplay good|snap] "
         + "[--dev] [--check-content] [--lang CODE] [--screen NAME] [--widgets] [--ambiance NAME] [--section ID] [--show-positions] "
-        + "[--bake-positions SECTION] [--help]";
+        + "[--bake-positions SECTION] [--export-sounds DIR] [--help]";
 
     /// <summary>How much of an unknown argument is echoed back: enough to recognise it, never a screenful.</summary>
     public const int EchoLimit = 40;
@@ -52,6 +52,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Work out the positions of this section's spawners, write them into its file and exit.</summary>
     public string? BakeSection { get; init; }
+
+    /// <summary>Write every synthesised sound into this directory as a WAV file, check each and exit.</summary>
+    public string? ExportSoundsDir { get; init; }
 
     public bool Help { get; init; }
 
@@ -118,6 +121,15 @@ internal sealed record LaunchOptions
                     o = o with { Autoplay = value };
                     i++;
                     break;
+                case "--export-sounds":
+                    if (string.IsNullOrWhiteSpace(value) || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--export-sounds needs a directory";
+                        return null;
+                    }
+                    o = o with { ExportSoundsDir = Path.GetFullPath(value) };
+                    i++;
+                    break;
                 case "--dev":
                     o = o with { Dev = true };
                     break;
@@ -177,7 +189,7 @@ internal sealed record LaunchOptions
 
     private static bool Known(string option) => option is "--showcase" or "--fishing" or "--frames" or "--screenshot" or "--autoplay"
         or "--dev" or "--check-content" or "--widgets" or "--lang" or "--screen" or "--ambiance" or "--section" or "--show-positions"
-        or "--bake-positions";
+        or "--bake-positions" or "--export-sounds";
 
     private static bool IsLanguageCode(string? s)
     {

@@ -36,6 +36,46 @@ internal sealed class WindowEvents
     /// <summary>Window pixels (origin top-left) to touch pixels (origin bottom-left).</summary>
     public static Vector2 ToTouch(Vector2 mouse, int screenHeight) => new(mouse.X, screenHeight - mouse.Y);
 
+    /// <summary>Wheel motion (Raylib: positive y when turned away from the player) goes to the scroll view under the pointer.</summary>
+    public void FeedWheel(World world, Vector2 wheel)
+    {
+        if (_focused && wheel != Vector2.Zero)
+        {
+            world.Input.FeedScroll(wheel);
+        }
+    }
+
+    /// <summary>
+    /// Typed characters (code points, in order), then Backspace presses, then Enter, become the text the focused
+    /// input field reads ('\b' deletes, '\n' ends the edit). Control characters are dropped.
+    /// </summary>
+    public void FeedTyping(World world, IReadOnlyList<int> codepoints, int backspaces, bool enter)
+    {
+        if (!_focused)
+        {
+            return;
+        }
+        foreach (int cp in codepoints)
+        {
+            if (cp < 0x20 || cp == 0x7F || cp > 0x10FFFF || (cp >= 0xD800 && cp <= 0xDFFF))
+            {
+                continue;
+            }
+            foreach (char c in char.ConvertFromUtf32(cp))
+            {
+                world.Input.FeedText(c);
+            }
+        }
+        for (int i = 0; i < backspaces; i++)
+        {
+            world.Input.FeedText('\b');
+        }
+        if (enter)
+        {
+            world.Input.FeedText('\n');
+        }
+    }
+
     /// <summary>Feeds the pointer; a window without focus reports it released.</summary>
     public void FeedPointer(World world, Vector2 mouse, bool leftDown)
         => world.Input.FeedPointer(ToTouch(mouse, world.Input.ScreenHeight), _focused && leftDown);

@@ -92,7 +92,10 @@ public static class FontLibrary
         _loaded = false;
     }
 
-    /// <summary>32–126, 160–383, 0x400–0x4FF and — … € №.</summary>
+    /// <summary>
+    /// 32–126, 160–383, 0x400–0x4FF, the general punctuation block (dashes, quotes, the ellipsis and the narrow
+    /// no-break space French groups digits with), € and №.
+    /// </summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -108,7 +111,11 @@ public static class FontLibrary
         {
             list.Add(c);
         }
-        list.AddRange(new[] { 0x2014, 0x2026, 0x20AC, 0x2116 });
+        for (int c = 0x2000; c <= 0x206F; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange(new[] { 0x20AC, 0x2116 });
         return list.ToArray();
     }
 
@@ -132,13 +139,67 @@ public static class FontLibrary
         {
             return pattern.Contains(":bold", StringComparison.Ordinal) ? null : KnownFonts.FirstOrDefault(File.Exists);
         }
-        var result = tool.Run(["-f", "%{file}", pattern], TimeSpan.FromSeconds(3));
-        if (result is null || result.ExitCode != 0)
+        var output = FcMatch(tool, "%{file}", pattern);
+        return output is { Length: > 0 } && File.Exists(output) ? output : null;
+    }
+
+    /// <summary>The code points the file fontconfig picks for <paramref name="pattern"/> holds, or null when unknown.</summary>
+    internal static HashSet<int>? Charset(string pattern)
+    {
+        var tool = ExternalProgram.Find("fc-match");
+        var output = tool is null ? null : FcMatch(tool, "%{charset}", pattern);
+        if (string.IsNullOrEmpty(output))
         {
             return null;
         }
-        string output = result.StandardOutput.Trim();
-        return output.Length > 0 && File.Exists(output) ? output : null;
+        var set = new HashSet<int>();
+        foreach (var range in output.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = range.Split('-');
+            if (!int.TryParse(parts[0], System.Globalization.NumberStyles.HexNumber, null, out int lo))
+            {
+                continue;
+            }
+            int hi = parts.Length > 1 && int.TryParse(parts[1], System.Globalization.NumberStyles.HexNumber, null, out int h) ? h : lo;
+            for (int c = lo; c <= hi; c++)
+            {
+                set.Add(c);
+            }
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// Of <paramref name="codepoints"/>, those the UI cannot draw with its own glyph: not loaded into the atlas, or
+    /// absent from the regular or bold font file. Null when fontconfig cannot say.
+    /// </summary>
+    internal static List<int>? Missing(IEnumerable<int> codepoints)
+    {
+        var regular = Charset("sans-serif");
+        var bold = Charset("sans-serif:bold");
+        if (regular is null)
+        {
+            return null;
+        }
+        var loaded = Codepoints().ToHashSet();
+        return codepoints.Distinct().Where(cp => cp > 0x20 && !char.IsControl((char)Math.Min(cp, 0xFFFF)) && (!loaded.Contains(cp) || !regular.Contains(cp) || (bold is not null && !bold.Contains(cp)))).OrderBy(c => c).ToList();
+    }
+
+    /// <summary>True when the loaded regular face has its own glyph for <paramref name="codepoint"/> (not the fallback).</summary>
+    internal static unsafe bool HasLoadedGlyph(int codepoint)
+    {
+        if (!_loaded || IsFallback)
+        {
+            return false;
+        }
+        int index = Raylib.GetGlyphIndex(Regular, codepoint);
+        return Regular.Glyphs[index].Value == codepoint;
+    }
+
+    private static string? FcMatch(ExternalProgram tool, string format, string pattern)
+    {
+        var result = tool.Run(["-f", format, pattern], TimeSpan.FromSeconds(3));
+        return result is null || result.ExitCode != 0 ? null : result.StandardOutput.Trim();
     }
 
     private static bool TryLoad(string? path, int[] codepoints, out Font font)
@@ -154,6 +215,46 @@ public static class FontLibrary
             return false;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        FixBlankAdvances(font, codepoints);
         return true;
     }
+
+    /// <summary>
+    /// Blank glyphs other than the plain space come out of the atlas with no advance, so the no-break spaces that
+    /// French puts in numbers and before "!" would vanish. Give each the width typography gives it, in em.
+    /// </summary>
+    private static unsafe void FixBlankAdvances(Font font, int[] codepoints)
+    {
+        int spaceIndex = Raylib.GetGlyphIndex(font, ' ');
+        int space = font.Glyphs[spaceIndex].AdvanceX;
+        float em = font.BaseSize;
+        foreach (int cp in codepoints)
+        {
+            if (cp == ' ' || System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp) != System.Globalization.UnicodeCategory.SpaceSeparator)
+            {
+                continue;
+            }
+            int index = Raylib.GetGlyphIndex(font, cp);
+            if (font.Glyphs[index].Value != cp || font.Glyphs[index].AdvanceX != 0)
+            {
+                continue;
+            }
+            font.Glyphs[index].AdvanceX = (int)MathF.Round(BlankWidth(cp, space, em));
+        }
+    }
+
+    internal static float BlankWidth(int cp, float space, float em) => cp switch
+    {
+        0x2000 or 0x2002 => em / 2f,
+        0x2001 or 0x2003 => em,
+        0x2004 => em / 3f,
+        0x2005 => em / 4f,
+        0x2006 => em / 6f,
+        0x2007 => em * 0.55f,
+        0x2008 => space * 0.8f,
+        0x2009 or 0x202F => em / 5f,
+        0x200A => em / 10f,
+        0x205F => em * 4f / 18f,
+        _ => space,
+    };
 }

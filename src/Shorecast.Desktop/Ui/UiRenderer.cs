@@ -200,6 +200,10 @@ public sealed class UiRenderer
         var m = rt.LocalToScreen;
         var r = rt.rect;
         float scale = new Vector2(m.M11, m.M12).Length();
+        // Turned labels (a compass reading, a slanted badge) are drawn turned: Raylib's screen is y-down, so the
+        // model's counter-clockwise angle becomes a clockwise one.
+        float degrees = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        var along = new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
         var measurer = layout.Measurer;
         var baseColor = label.TintedColor;
         // By index: a foreach over the interface would box an enumerator for every label every frame.
@@ -230,10 +234,10 @@ public sealed class UiRenderer
             float px = run.Size * scale;
             var color = ToColor(c);
             var font = run.Bold && FontLibrary.HasBoldFace ? FontLibrary.Bold : FontLibrary.Regular;
-            Raylib.DrawTextEx(font, run.Text, p, px, 0, color);
+            Raylib.DrawTextPro(font, run.Text, p, Vector2.Zero, degrees, px, 0, color);
             if (run.Bold && !FontLibrary.HasBoldFace)
             {
-                Raylib.DrawTextEx(font, run.Text, p + new Vector2(MathF.Max(1f, px * 0.04f), 0), px, 0, color);
+                Raylib.DrawTextPro(font, run.Text, p + along * MathF.Max(1f, px * 0.04f), Vector2.Zero, degrees, px, 0, color);
             }
         }
     }

@@ -20,4 +20,16 @@ public enum AnimatedProperty
 
     /// <summary>The object's active flag: on while the value is above 0.5.</summary>
     Active,
+
+    /// <summary>x, y of the object's <c>RectTransform.anchoredPosition</c>.</summary>
+    AnchoredPosition,
+
+    /// <summary>x, y of the object's <c>RectTransform.sizeDelta</c>.</summary>
+    SizeDelta,
+
+    /// <summary>x, y of the object's <c>RectTransform.anchorMax</c>.</summary>
+    AnchorMax,
+
+    /// <summary>Fill amount of the object's <c>Image</c>.</summary>
+    FillAmount,
 }

@@ -33,6 +33,7 @@ public sealed class AnimationTrack
     {
         AnimatedProperty.LocalPosition or AnimatedProperty.LocalScale or AnimatedProperty.LocalEulerAngles => 3,
         AnimatedProperty.Color => 4,
+        AnimatedProperty.AnchoredPosition or AnimatedProperty.SizeDelta or AnimatedProperty.AnchorMax => 2,
         _ => 1,
     };
 

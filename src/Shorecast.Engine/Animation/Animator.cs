@@ -448,14 +448,20 @@ public sealed class Animator : Behaviour
         b.target = Find(Transform, b.track.path);
         b.color = null;
         b.alpha = null;
+        b.rect = null;
+        b.image = null;
         if (b.target is not null)
         {
             b.color = b.target.Owner.GetComponent<IColorTarget>();
             b.alpha = b.target.Owner.GetComponent<IAlphaTarget>();
+            b.rect = b.target.Owner.GetComponent<UI.RectTransform>();
+            b.image = b.target.Owner.GetComponent<UI.Image>();
         }
         bool missing = b.target is null
             || (b.track.property == AnimatedProperty.Color && b.color is null)
-            || (b.track.property == AnimatedProperty.Alpha && b.alpha is null && b.color is null);
+            || (b.track.property == AnimatedProperty.Alpha && b.alpha is null && b.color is null)
+            || (b.track.property is AnimatedProperty.AnchoredPosition or AnimatedProperty.SizeDelta or AnimatedProperty.AnchorMax && b.rect is null)
+            || (b.track.property == AnimatedProperty.FillAmount && b.image is null);
         if (missing && !b.warned)
         {
             b.warned = true;
@@ -622,6 +628,18 @@ public sealed class Animator : Behaviour
                         b.color.AnimatedColor = c.WithAlpha(track.Sample(time, new Vector4(c.a, 0f, 0f, 0f)).X);
                     }
                     break;
+                case AnimatedProperty.AnchoredPosition when b.rect is not null:
+                    b.rect.anchoredPosition = Xy(track.Sample(time, Xy0(b.rect.anchoredPosition)));
+                    break;
+                case AnimatedProperty.SizeDelta when b.rect is not null:
+                    b.rect.sizeDelta = Xy(track.Sample(time, Xy0(b.rect.sizeDelta)));
+                    break;
+                case AnimatedProperty.AnchorMax when b.rect is not null:
+                    b.rect.anchorMax = Xy(track.Sample(time, Xy0(b.rect.anchorMax)));
+                    break;
+                case AnimatedProperty.FillAmount when b.image is not null:
+                    b.image.fillAmount = track.Sample(time, new Vector4(b.image.fillAmount, 0f, 0f, 0f)).X;
+                    break;
                 case AnimatedProperty.Active:
                     var owner = target.Owner;
                     owner.SetActive(track.Sample(time, new Vector4(owner.ActiveSelf ? 1f : 0f, 0f, 0f, 0f)).X > 0.5f);
@@ -631,6 +649,10 @@ public sealed class Animator : Behaviour
     }
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
+
+    private static Vector2 Xy(Vector4 v) => new(v.X, v.Y);
+
+    private static Vector4 Xy0(Vector2 v) => new(v.X, v.Y, 0f, 0f);
 
     private void FireEvents(RuntimeState s, float lo, float hi, bool inclusive, bool loops, int serial, bool wasActive)
     {

@@ -37,5 +37,7 @@ internal sealed class TrackBinding
     public Transform? target;
     public IColorTarget? color;
     public IAlphaTarget? alpha;
+    public UI.RectTransform? rect;
+    public UI.Image? image;
     public bool warned;
 }

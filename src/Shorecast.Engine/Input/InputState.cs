@@ -43,6 +43,15 @@ public sealed class InputState
     /// <summary>The touch is lost (focus gone, window left): the next sample reports it cancelled.</summary>
     public void FeedCancel() => _rawCancel = true;
 
+    /// <summary>Wheel motion for the next sample, in notches (positive y: content moves up, as a finger pushing it).</summary>
+    public void FeedScroll(Vector2 notches) => _rawScroll += notches;
+
+    /// <summary>
+    /// Characters typed since the last sample, in order; '\b' stands for Backspace and '\n' for Enter, as
+    /// <see cref="UI.InputField"/> reads them.
+    /// </summary>
+    public void FeedText(char c) => _rawTyped.Append(c);
+
     public void FeedKey(Key key, bool pressed)
     {
         if (pressed && !_keyRaw[(int)key])
@@ -83,9 +92,20 @@ public sealed class InputState
     /// <summary>The back key was released this frame (Escape on desktop).</summary>
     public bool BackPressed => _keyUp[(int)Key.Back];
 
+    /// <summary>Wheel notches of this frame (0 when none).</summary>
+    public Vector2 ScrollDelta => _scroll;
+
+    /// <summary>Text typed this frame; empty (not allocated) when nothing was typed.</summary>
+    public string TypedText => _typed;
+
     /// <summary>Turns the fed raw state into this frame's phases.</summary>
     internal void Sample()
     {
+        _scroll = _rawScroll;
+        _rawScroll = Vector2.Zero;
+        _typed = _rawTyped.Length == 0 ? string.Empty : _rawTyped.ToString();
+        _rawTyped.Clear();
+
         for (int i = 0; i < _keyRaw.Length; i++)
         {
             // A press released before this sample still counts: down now, up next frame.
@@ -179,6 +199,10 @@ public sealed class InputState
         _lastPosition = _rawPosition;
     }
 
+    private Vector2 _rawScroll;
+    private Vector2 _scroll;
+    private readonly System.Text.StringBuilder _rawTyped = new();
+    private string _typed = string.Empty;
     private bool _suppressUntilRelease;
     private bool _pressedSinceSample;
     private bool _tapEndPending;

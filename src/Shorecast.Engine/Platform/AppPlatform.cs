@@ -12,6 +12,12 @@ public static class AppPlatform
 
     public static PlatformKind Current => _threadOverride ?? Detected;
 
+    /// <summary>
+    /// Running as a developer build (the desktop's <c>--dev</c>): what an editor run would be, so developer tools
+    /// open without the debug password. Acceptable for a single-player game; off unless asked for.
+    /// </summary>
+    public static bool DeveloperMode { get; set; }
+
     /// <summary>Makes this thread report <paramref name="kind"/> until disposed.</summary>
     public static IDisposable Use(PlatformKind kind)
     {

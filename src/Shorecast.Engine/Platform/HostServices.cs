@@ -4,7 +4,7 @@ using Shorecast.Engine.UI;
 namespace Shorecast.Engine.Platform;
 
 /// <summary>
-/// What the host gives a world: clocks, preferences, vibration, the audio device and text metrics. The window and
+/// What the host gives a world: clocks, preferences, vibration, the audio device, text metrics and the web opener. The window and
 /// the headless host each fill one; the defaults are the headless stand-ins, so a bare world is a quiet test world.
 /// </summary>
 public sealed class HostServices
@@ -21,4 +21,7 @@ public sealed class HostServices
 
     /// <summary>Text metrics for UI layout: fixed metrics headless, the real font in the window.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = FixedTextMeasurer.Default;
+
+    /// <summary>Opens allowed web addresses; the headless default only records them.</summary>
+    public UrlOpener Urls { get; set; } = new();
 }

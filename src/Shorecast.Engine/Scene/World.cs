@@ -90,6 +90,9 @@ public sealed class World
 
     public IHaptics Haptics => Services.Haptics;
 
+    /// <summary>Opens allowed web addresses (<see cref="HostServices.Urls"/>); headless worlds only record them.</summary>
+    public UrlOpener Urls => Services.Urls;
+
     /// <summary>Raised when the application is paused (true) or resumed (false), e.g. minimised.</summary>
     public Events.CodeEvent<bool> ApplicationPause = new();
 

@@ -7,11 +7,17 @@ namespace Shorecast.Engine.UI;
 /// control below it non-interactable; one that does not block raycasts lets presses fall through its subtree.
 /// Alpha 0 alone still blocks presses.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Animation.IAlphaTarget
 {
     public float alpha = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
+
+    public float AnimatedAlpha
+    {
+        get => alpha;
+        set => alpha = value;
+    }
 
     /// <summary>True when every group on <paramref name="obj"/> and above is interactable.</summary>
     public static bool AllowsInteraction(SceneObject obj)

@@ -7,7 +7,7 @@ namespace Shorecast.Engine.UI;
 /// Something a canvas draws and raycasts: an <see cref="Image"/> or a <see cref="Label"/>. It needs a
 /// <see cref="RectTransform"/> on its object. Colour alpha 0 still receives presses while <see cref="raycastTarget"/> is set.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, Animation.IColorTarget
 {
     public Vector4 color = UiColors.White;
 
@@ -15,6 +15,13 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Multiplier set by a control's state (pressed, disabled); not authored.</summary>
     [NonSerialized] public Vector4 tint = UiColors.White;
+
+    /// <summary>The authored colour, as clips drive it.</summary>
+    public Rendering.Color AnimatedColor
+    {
+        get => new(color.X, color.Y, color.Z, color.W);
+        set => color = value.ToVector4();
+    }
 
     public RectTransform? RectTransform => Owner.GetComponent<RectTransform>();
 

@@ -62,25 +62,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 float pref = ChildSize(Children[i], axis);
                 if (axis != MainAxis && control)
                 {
-                    pref = expand ? innerSize : MathF.Min(pref, innerSize);
+                    float min = LayoutUtility.GetMinSize(Children[i], axis);
+                    bool fill = expand || LayoutUtility.GetFlexibleSize(Children[i], axis) > 0;
+                    pref = MathF.Max(min, fill ? innerSize : MathF.Min(pref, innerSize));
                 }
                 sizes[i] = pref;
             }
-            if (axis == MainAxis)
+            if (axis == MainAxis && control)
             {
-                float used = spacing * (n - 1);
-                foreach (var v in sizes)
-                {
-                    used += v;
-                }
-                if (expand && control && used < innerSize)
-                {
-                    float extra = (innerSize - used) / n;
-                    for (int i = 0; i < n; i++)
-                    {
-                        sizes[i] += extra;
-                    }
-                }
+                ShareMainAxis(sizes, innerSize - spacing * (n - 1), expand, axis);
             }
         }
 
@@ -111,6 +101,47 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 Place(Children[i], crossPos, slotPos, w, h);
             }
             pos += main + slotExtra + spacing;
+        }
+    }
+
+    // Short of space, children shrink from preferred towards minimum together (only once a child declares a
+    // minimum, so rows of plain children keep their sizes as before); with space left over, it goes to
+    // the flexible children by weight (force-expand counts every child as weight 1 at least).
+    private void ShareMainAxis(float[] sizes, float available, bool expand, int axis)
+    {
+        int n = sizes.Length;
+        float used = 0, minTotal = 0, flexTotal = 0;
+        bool anyMin = false;
+        var mins = new float[n];
+        var flex = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            mins[i] = LayoutUtility.GetMinSize(Children[i], axis);
+            flex[i] = LayoutUtility.GetFlexibleSize(Children[i], axis);
+            if (expand)
+            {
+                flex[i] = MathF.Max(flex[i], 1f);
+            }
+            anyMin |= Children[i].Owner.GetComponent<LayoutElement>() is { } le && (axis == 0 ? le.minWidth : le.minHeight) >= 0;
+            used += sizes[i];
+            minTotal += mins[i];
+            flexTotal += flex[i];
+        }
+        if (anyMin && used > available && used > minTotal)
+        {
+            float k = Math.Clamp((available - minTotal) / (used - minTotal), 0f, 1f);
+            for (int i = 0; i < n; i++)
+            {
+                sizes[i] = mins[i] + (sizes[i] - mins[i]) * k;
+            }
+        }
+        else if (used < available && flexTotal > 0)
+        {
+            float extra = available - used;
+            for (int i = 0; i < n; i++)
+            {
+                sizes[i] += extra * flex[i] / flexTotal;
+            }
         }
     }
 

@@ -19,6 +19,11 @@ public sealed class Label : Graphic
     public bool richText = true;
     public float lineSpacing = 1f;
 
+    /// <summary>When set, the size is the largest whole size in [<see cref="minFontSize"/>, <see cref="maxFontSize"/>] that fits the rectangle.</summary>
+    public bool bestFit;
+    public float minFontSize = 10f;
+    public float maxFontSize = 36f;
+
     /// <summary>Where inline sprites are looked up; null uses <see cref="SpriteLibrary.Shared"/>.</summary>
     public SpriteLibrary? sprites;
 
@@ -42,11 +47,11 @@ public sealed class Label : Graphic
     public TextLayout GetLayout()
     {
         var size = RectTransform?.Size ?? Vector2.Zero;
-        return GetLayout(ref _draw, size.X, size.Y, wrap, overflow);
+        return GetLayout(ref _draw, size.X, size.Y, wrap, overflow, bestFit);
     }
 
     /// <summary>Width of the text on one line per newline (no wrapping).</summary>
-    public float PreferredWidth => GetLayout(ref _measureWidth, 0, 0, false, TextOverflow.Overflow).Width;
+    public float PreferredWidth => GetLayout(ref _measureWidth, 0, 0, false, TextOverflow.Overflow, false).Width;
 
     /// <summary>Height of the text wrapped at the current width.</summary>
     public float PreferredHeight
@@ -54,7 +59,7 @@ public sealed class Label : Graphic
         get
         {
             var size = RectTransform?.Size ?? Vector2.Zero;
-            return GetLayout(ref _measureHeight, size.X, 0, wrap, TextOverflow.Overflow).ContentHeight;
+            return GetLayout(ref _measureHeight, size.X, 0, wrap, TextOverflow.Overflow, false).ContentHeight;
         }
     }
 
@@ -79,7 +84,7 @@ public sealed class Label : Graphic
         return true;
     }
 
-    private TextLayout GetLayout(ref LayoutCache cache, float width, float height, bool wrapLines, TextOverflow textOverflow)
+    private TextLayout GetLayout(ref LayoutCache cache, float width, float height, bool wrapLines, TextOverflow textOverflow, bool fit)
     {
         var s = new TextLayout.Settings
         {
@@ -92,6 +97,9 @@ public sealed class Label : Graphic
             LineSpacing = lineSpacing,
             Width = width,
             Height = height,
+            BestFit = fit,
+            MinSize = minFontSize,
+            MaxSize = maxFontSize,
         };
         var m = Measurer;
         if (cache.Layout is not null && ReferenceEquals(cache.Text, text) && cache.Settings.Equals(s) && ReferenceEquals(cache.Layout.Measurer, m))

@@ -10,6 +10,25 @@ public static class LayoutUtility
     /// anything else keeps its current size.
     /// </summary>
     public static float GetPreferredSize(RectTransform rt, int axis)
+        => MathF.Max(GetMinSize(rt, axis), GetRawPreferredSize(rt, axis));
+
+    /// <summary>A set minimum, else 0.</summary>
+    public static float GetMinSize(RectTransform rt, int axis)
+    {
+        var le = rt.Owner.GetComponent<LayoutElement>();
+        float v = le is null ? -1f : axis == 0 ? le.minWidth : le.minHeight;
+        return v >= 0 ? v : 0f;
+    }
+
+    /// <summary>A set flexible size, else 0 (takes no left-over space unless the group force-expands).</summary>
+    public static float GetFlexibleSize(RectTransform rt, int axis)
+    {
+        var le = rt.Owner.GetComponent<LayoutElement>();
+        float v = le is null ? -1f : axis == 0 ? le.flexibleWidth : le.flexibleHeight;
+        return v > 0 ? v : 0f;
+    }
+
+    private static float GetRawPreferredSize(RectTransform rt, int axis)
     {
         var le = rt.Owner.GetComponent<LayoutElement>();
         if (le is not null)

@@ -8,6 +8,9 @@ public sealed class PointerEventData
 {
     public Vector2 position;
     public Vector2 delta;
+
+    /// <summary>Wheel notches of the current scroll event.</summary>
+    public Vector2 scrollDelta;
     public Vector2 pressPosition;
 
     /// <summary>Object that received the press (the down handler, else the click handler), or null.</summary>
@@ -27,6 +30,7 @@ public sealed class PointerEventData
     internal void Reset()
     {
         delta = Vector2.Zero;
+        scrollDelta = Vector2.Zero;
         pointerPress = null;
         pointerDrag = null;
         pressRaycast = null;

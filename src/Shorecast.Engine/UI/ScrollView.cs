@@ -14,7 +14,7 @@ namespace Shorecast.Engine.UI;
 /// stops under 1. Runs in late update on unscaled time, so a paused game still scrolls. <see cref="onValueChanged"/>
 /// is raised with the normalised position in every late update in which the content moved.
 /// </summary>
-public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public RectTransform? content;
     public RectTransform? viewport;
@@ -24,6 +24,9 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public float elasticity = 0.1f;
     public bool inertia = true;
     public float decelerationRate = 0.135f;
+
+    /// <summary>Canvas units the content moves per wheel notch.</summary>
+    public float scrollSensitivity = 60f;
 
     public GameEvent<Vector2> onValueChanged = new();
     public GameEvent onBeginDrag = new();
@@ -111,6 +114,30 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
             {
                 position.Y -= RubberDelta(offset.Y, view.height);
             }
+        }
+        SetContentPosition(position);
+    }
+
+    /// <summary>A wheel notch moves the content at once, kept inside its bounds (no spring for a wheel).</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (content is null || !IsActiveAndEnabled || _dragging)
+        {
+            return;
+        }
+        var d = eventData.scrollDelta;
+        // A vertical wheel on a horizontal-only view scrolls it sideways.
+        if (!vertical && horizontal && d.X == 0)
+        {
+            d = new Vector2(-d.Y, 0);
+        }
+        // Wheel up shows what is above: the content moves down.
+        var step = new Vector2(horizontal ? -d.X : 0, vertical ? -d.Y : 0) * scrollSensitivity;
+        _velocity = Vector2.Zero;
+        var position = content.anchoredPosition + step;
+        if (movementType != ScrollMovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - content.anchoredPosition);
         }
         SetContentPosition(position);
     }

@@ -27,6 +27,17 @@ public sealed class TextLayout
 
     public ITextMeasurer Measurer { get; private set; } = FixedTextMeasurer.Default;
 
+    /// <summary>The base font size used: <see cref="Settings.FontSize"/>, or the size best fit chose.</summary>
+    public float FontSize { get; private set; }
+
+    /// <summary>True when text was cut and an ellipsis added.</summary>
+    public bool Ellipsised { get; private set; }
+
+    /// <summary>The ellipsis character appended to cut text.</summary>
+    public const string EllipsisText = "\u2026";
+
+    private bool _brokeWord;
+
     /// <summary>What a layout depends on besides the text; a record struct, so the label's cache compares it field by field without boxing.</summary>
     public record struct Settings
     {
@@ -39,6 +50,11 @@ public sealed class TextLayout
         public float LineSpacing;
         public float Width;
         public float Height;
+
+        /// <summary>Picks the largest whole size in [MinSize, MaxSize] at which the text fits without breaking words.</summary>
+        public bool BestFit;
+        public float MinSize;
+        public float MaxSize;
     }
 
     private struct Atom
@@ -58,10 +74,46 @@ public sealed class TextLayout
 
     public static TextLayout Build(string text, in Settings s, ITextMeasurer m)
     {
-        var layout = new TextLayout { Measurer = m };
-        layout.Fill(text, s, m);
+        if (!s.BestFit)
+        {
+            return BuildAt(text, s, m, s.FontSize);
+        }
+        int lo = (int)MathF.Ceiling(MathF.Max(1f, MathF.Min(s.MinSize, s.MaxSize)));
+        int hi = (int)MathF.Floor(MathF.Max(s.MinSize, s.MaxSize));
+        if (hi < lo)
+        {
+            hi = lo;
+        }
+        // Fitting shrinks as the size grows, so a bisection over whole sizes finds the largest that fits.
+        TextLayout? best = null;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            var trial = BuildAt(text, s, m, mid);
+            if (trial.Fits(s))
+            {
+                best = trial;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+        return best ?? BuildAt(text, s, m, MathF.Max(1f, MathF.Min(s.MinSize, s.MaxSize)));
+    }
+
+    private static TextLayout BuildAt(string text, in Settings s, ITextMeasurer m, float size)
+    {
+        var layout = new TextLayout { Measurer = m, FontSize = size };
+        var at = s;
+        at.FontSize = size;
+        layout.Fill(text, at, m);
         return layout;
     }
+
+    private bool Fits(in Settings s)
+        => !_brokeWord && !Ellipsised && ContentHeight <= s.Height + 0.001f && (s.Width <= 0 || Width <= s.Width + 0.001f);
 
     private void Fill(string text, in Settings s, ITextMeasurer m)
     {
@@ -160,6 +212,7 @@ public sealed class TextLayout
             if (wordWidth > maxWidth + 0.001f)
             {
                 // Too long for any line: break it between characters.
+                _brokeWord = true;
                 for (int k = a; k < end; k++)
                 {
                     BreakAtom(atoms[k], lines, ref lineWidth, maxWidth, m);
@@ -203,12 +256,25 @@ public sealed class TextLayout
         ContentHeight = top;
 
         int visible = lines.Count;
-        if (s.Overflow == TextOverflow.Truncate)
+        if (s.Overflow is TextOverflow.Truncate or TextOverflow.Ellipsis)
         {
             visible = 0;
             while (visible < lines.Count && tops[visible] + heights[visible] <= s.Height + 0.001f)
             {
                 visible++;
+            }
+        }
+        if (s.Overflow == TextOverflow.Ellipsis)
+        {
+            visible = Math.Max(1, visible);
+            for (int li = 0; li < visible; li++)
+            {
+                bool cut = li == visible - 1 && visible < lines.Count;
+                if (cut || widths[li] > s.Width + 0.001f)
+                {
+                    widths[li] = AddEllipsis(lines[li], s.Width, s.FontSize, s.Bold, m);
+                    Ellipsised = true;
+                }
             }
         }
         float visibleHeight = visible == 0 ? 0 : tops[visible - 1] + heights[visible - 1];
@@ -250,6 +316,40 @@ public sealed class TextLayout
                 x += runW;
             }
         }
+    }
+
+    // Cuts characters off the end of the line until it and an ellipsis fit the width; returns the new width.
+    private static float AddEllipsis(List<Atom> line, float maxWidth, float fontSize, bool bold, ITextMeasurer m)
+    {
+        var style = line.Count > 0 ? line[^1] : new Atom { Kind = TextSpanKind.Text, Size = fontSize, Bold = bold, Link = -1 };
+        if (style.Kind == TextSpanKind.Sprite)
+        {
+            style = new Atom { Kind = TextSpanKind.Text, Size = style.Size, Bold = style.Bold, Color = style.Color, Link = -1 };
+        }
+        float ellipsis = m.MeasureWidth(EllipsisText, style.Size, style.Bold);
+        float width = 0;
+        foreach (var a in line)
+        {
+            width += a.Width;
+        }
+        while (line.Count > 0 && (width + ellipsis > maxWidth + 0.001f || line[^1].IsSpace))
+        {
+            var last = line[^1];
+            if (last.Kind == TextSpanKind.Sprite || last.IsSpace || last.Length <= 1)
+            {
+                width -= last.Width;
+                line.RemoveAt(line.Count - 1);
+                continue;
+            }
+            int cut = char.IsLowSurrogate(last.Text[last.Start + last.Length - 1]) && last.Length >= 2 ? 2 : 1;
+            last.Length -= cut;
+            width -= last.Width;
+            last.Width = m.MeasureWidth(last.Text.AsSpan(last.Start, last.Length), last.Size, last.Bold);
+            width += last.Width;
+            line[^1] = last;
+        }
+        line.Add(new Atom { Kind = TextSpanKind.Text, Text = EllipsisText, Start = 0, Length = EllipsisText.Length, Width = ellipsis, Size = style.Size, Color = style.Color, Bold = style.Bold, Link = style.Link });
+        return width + ellipsis;
     }
 
     private static bool SameStyle(in Atom a, in Atom b)

@@ -8,4 +8,10 @@ public enum TextOverflow
 
     /// <summary>Lines that do not fit entirely are dropped.</summary>
     Truncate,
+
+    /// <summary>
+    /// As <see cref="Truncate"/> (keeping at least one line), and the last line kept ends in "…" when text was cut,
+    /// or when a line is wider than the rectangle (unwrapped text).
+    /// </summary>
+    Ellipsis,
 }

@@ -137,6 +137,14 @@ public sealed class UiEventSystem : Behaviour
         var world = World!;
         LayoutRebuilder.RebuildAll(world);
         var input = world.Input;
+        if (input.TypedText.Length > 0)
+        {
+            TypeText(input.TypedText);
+        }
+        if (input.ScrollDelta != Vector2.Zero)
+        {
+            Scroll(input.PointerPosition, input.ScrollDelta);
+        }
         if (input.TouchCount == 0)
         {
             return;
@@ -172,6 +180,22 @@ public sealed class UiEventSystem : Behaviour
                 }
                 break;
         }
+    }
+
+    private readonly PointerEventData _scrollEvent = new();
+
+    // The wheel scrolls whatever scrollable sits under the pointer, pressed or not.
+    private void Scroll(Vector2 position, Vector2 notches)
+    {
+        RaycastAll(position, _hits);
+        if (_hits.Count == 0 || FindHandler<IScrollHandler>(_hits[0].Object) is not { } handler)
+        {
+            return;
+        }
+        _scrollEvent.Reset();
+        _scrollEvent.position = position;
+        _scrollEvent.scrollDelta = notches;
+        handler.OnScroll(_scrollEvent);
     }
 
     private void Press(Vector2 position)

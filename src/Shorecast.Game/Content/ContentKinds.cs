@@ -29,6 +29,8 @@ public static class ContentKinds
     public const string FeaturesName = "Services/ABFeatures";
     public const string VersionName = "Version";
     public const string ThemeName = "UI/theme";
+    public const string LanguagesFolder = "Languages";
+    public const string LinksName = "Services/links";
 
     public static readonly IReadOnlyList<ContentKind> All =
     [
@@ -46,5 +48,7 @@ public static class ContentKinds
         ContentKind.File<ABFeaturesDef>(FeaturesName),
         ContentKind.File<VersionData>(VersionName),
         ContentKind.File<UiThemeDef>(ThemeName),
+        ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
+        ContentKind.File<Services.LinksDef>(LinksName),
     ];
 }

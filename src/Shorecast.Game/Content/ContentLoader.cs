@@ -137,6 +137,7 @@ public static class ContentLoader
             kind.Validate(record, new ContentReport(problems, file, ContentWalker.Name(record, file)));
         }
         content.Bind();
+        problems.AddRange(Toolkit.Localization.LocalesCheck.OrderAndCheck(content.locales, content.FileOf));
         ContentValidator.Validate(content, problems);
         return content;
     }

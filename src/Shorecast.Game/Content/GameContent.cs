@@ -39,6 +39,11 @@ public sealed class GameContent
     public VersionData version = new();
     public UiThemeDef theme = new();
 
+    /// <summary>The language tables, the default first.</summary>
+    public Toolkit.Localization.LocalesList locales = new();
+
+    public Services.LinksDef links = new();
+
     /// <summary>The resource file each record came from, for messages.</summary>
     internal Dictionary<object, string> files = new(ReferenceEqualityComparer.Instance);
 
@@ -74,6 +79,8 @@ public sealed class GameContent
         features = One(features);
         version = One(version);
         theme = One(theme);
+        locales = new Toolkit.Localization.LocalesList { locales = All<Toolkit.Localization.LocaleDef>().ToList() };
+        links = One(links);
     }
 
     private T One<T>(T fallback) where T : class => _records.OfType<T>().FirstOrDefault() ?? fallback;

@@ -1,13 +1,16 @@
 using Shorecast.Engine.Audio;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Persistence;
+using Shorecast.Engine.Scene;
+using Shorecast.Toolkit.Audio;
 using Shorecast.Toolkit.Singletons;
 
 namespace Shorecast.Game.Core;
 
 /// <summary>
-/// The sound and vibration switches, kept in the save file. Vibration drives the device's haptics; sound mutes
-/// the mixer's master group (music and effects sit below it, so one switch covers all three).
+/// The sound and vibration switches, kept in the save file, honoured at once. Vibration drives the vibration
+/// manager and the device's haptics; sound switches the audio manager's three channels and also mutes the mixer's
+/// master group, so a sound played outside the channels is silenced too.
 /// </summary>
 public class AppSettings : UniqueInstance<AppSettings>
 {
@@ -62,12 +65,14 @@ public class AppSettings : UniqueInstance<AppSettings>
     {
         if (World is { } world)
         {
-            world.Haptics.Enabled = enabled;
+            VibrationManager.Enabled = enabled;
         }
     }
 
     private void ApplyAudio(bool enabled)
     {
+        // One switch for the three channels, as the audio manager expects.
+        AudioManager.Instance?.Setup(enabled, enabled, enabled);
         if (World is { } world)
         {
             world.AudioMixer.ExposeVolume(MasterVolumeParameter, AudioMixer.MasterGroup);

@@ -1,24 +1,23 @@
-using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Durability;
 using Shorecast.Game.Progression;
+using Shorecast.Toolkit.Effects;
 
 namespace Shorecast.Game.Fishing;
 
-/// <summary>
-/// A target that takes a number of hits given by an upgrade value (1 without one). It keeps its own hit points
-/// until the shared hit-point component exists.
-/// </summary>
+/// <summary>A target whose hit points follow an upgrade value (<see cref="defaultHitPoints"/> without one); each hit plays its effect and deals 1 damage.</summary>
 public class SampleTarget : Behaviour
 {
-    public ParticleSystem? hitFx;
+    public FX? hitFx;
     public UpgradableFloatValue? templateNumberValue;
+    public Damageable? damageable;
 
-    public int InitialHealth { get; private set; } = 1;
-
-    public int Health { get; private set; } = 1;
+    /// <summary>Hit points when there is no upgrade value.</summary>
+    public int defaultHitPoints = 1;
 
     protected override void Start()
     {
+        damageable ??= GetComponent<Damageable>();
         if (templateNumberValue is not null)
         {
             templateNumberValue.onRefreshed += Refresh;
@@ -37,17 +36,12 @@ public class SampleTarget : Behaviour
     public void Refresh()
     {
         float? v = templateNumberValue?.GetValue();
-        InitialHealth = v is float f ? (int)f : 1;
-        Health = InitialHealth;
+        damageable?.SetInitHp(v is float f && (int)f >= 1 ? (int)f : Math.Max(1, defaultHitPoints));
     }
 
     public void OnHit()
     {
-        if (hitFx is not null)
-        {
-            hitFx.Transform.Position = Transform.Position;
-            hitFx.Emit(8);
-        }
-        Health = Math.Max(0, Health - 1);
+        FX.TryPlayInstance(hitFx, Transform, Transform.Parent);
+        damageable?.TakeDamages(1f, Owner);
     }
 }

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Shorecast.Engine.Audio;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Effects;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
 using Shorecast.Game.UI;
@@ -24,6 +24,7 @@ public static class FishingScene
     /// <summary>Builds the pond and starts its level; the HUD's cards are the buttons a player taps.</summary>
     public static (CoreScene scene, TemporaryFishingHud hud) Build(World world, GameContent content)
     {
+        UI.GameLocalization.Create(world, content);
         ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
         world.RenderSettings.ambientLight = new Color(0.42f, 0.45f, 0.52f);
         ShoreDay.AddSun(world);
@@ -46,16 +47,21 @@ public static class FishingScene
         var camObj = scene.Camera.Owner;
         var cam = camObj.AddComponent<Camera>();
         cam.fieldOfView = 55f;
-        camObj.AddComponent<AudioListener>();
         scene.Camera.cam = cam;
 
         var hud = TemporaryFishingHud.Build(world, scene.Core, content.theme, standalone: true);
+        var feel = GameFeel.Attach(world, scene.Core, cam, version: content.version);
+        GameFeel.AddClickSounds(world);
+        PracticeBuoy.Build(world, scene.Core, BuoyPosition, feel.Effects);
         scene.Core.Warmup(0, false);
         scene.Core.Go();
         return (scene, hud);
     }
 
     public const string PondId = "section_pond";
+
+    /// <summary>Out on the water, a little to the side of the straight throw, in easy reach of the hook.</summary>
+    public static readonly Vector3 BuoyPosition = new(1.6f, 0f, 9f);
 
     /// <summary>One level of one section, the pond, again and again.</summary>
     private static CoreDef PondCore() => new()

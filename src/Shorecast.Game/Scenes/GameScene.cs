@@ -4,6 +4,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Effects;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
@@ -36,6 +37,7 @@ public sealed class GameScene
     public Camera Camera { get; private set; } = null!;
     public TemporaryOverlay Overlay { get; private set; } = null!;
     public TemporaryFishingHud Hud { get; private set; } = null!;
+    public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
 
@@ -44,6 +46,7 @@ public sealed class GameScene
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
         var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
+        UI.GameLocalization.Create(world, content);
 
         var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
         var cameraObj = core.Camera.Owner;
@@ -81,6 +84,8 @@ public sealed class GameScene
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
+        scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
+        GameFeel.AddClickSounds(world);
         return scene;
     }
 

@@ -8,6 +8,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Progression;
+using Shorecast.Toolkit.Audio;
 
 namespace Shorecast.Game.Scenes;
 
@@ -287,6 +288,8 @@ public static class PlayerTemplate
         water.maxParticles = 64;
         hook.waterFx = water;
 
+        // The hook's own burst where the line gave way; the snap's sound, crack, shake and vibration are the
+        // game's snap effect, played by the fishing feedback through the effect manager.
         var snap = new SceneObject("SnapFx", root.Transform).AddComponent<ParticleSystem>();
         snap.startColor = Color.FromHex("#FF4A3D");
         snap.startSize = 0.14f;
@@ -315,7 +318,6 @@ public static class PlayerTemplate
         hook.fishFx = fx;
 
         hook.throwSound = Sound(o, "Throw Sound", SoundLibrary.Whoosh());
-        hook.enterWaterSfx = Sound(o, "Splash Sound", SoundLibrary.Splash());
         var fight = Sound(o, "Fight Sound", SoundLibrary.Churn());
         fight.loop = true;
         fight.volume = 0.35f;
@@ -328,6 +330,7 @@ public static class PlayerTemplate
         var s = new SceneObject(name, o.Transform).AddComponent<AudioSource>();
         s.clip = clip;
         s.volume = 0.6f;
+        s.outputAudioMixerGroup = AudioManager.SfxGroup;
         return s;
     }
 

@@ -43,6 +43,9 @@ public sealed class SaveNoticeBanner : Behaviour
     protected override void OnEnable()
     {
         Listen();
+        // The line follows a language switch like every other text.
+        _localization = Toolkit.Localization.LocalizationManager.Of(World);
+        _localization?.OnLangChanged.AddListener(Refresh);
         Refresh();
     }
 
@@ -50,7 +53,11 @@ public sealed class SaveNoticeBanner : Behaviour
     {
         _listened?.onSaveProblemChanged.RemoveListener(Refresh);
         _listened = null;
+        _localization?.OnLangChanged.RemoveListener(Refresh);
+        _localization = null;
     }
+
+    [NonSerialized] private Toolkit.Localization.LocalizationManager? _localization;
 
     private void Listen()
     {

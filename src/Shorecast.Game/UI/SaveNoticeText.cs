@@ -3,27 +3,25 @@ using Shorecast.Toolkit.Persistence;
 
 namespace Shorecast.Game.UI;
 
-/// <summary>Every word the save notice shows, in one place until the language tables take them.</summary>
+/// <summary>The save notice's line for a problem, from the language tables.</summary>
 public static class SaveNoticeText
 {
-    public const string CannotSavePrefix = "Progress can't be saved: ";
-
     public static string? For(SaveProblem problem, string? detail, DiskFailure failure) => problem switch
     {
         SaveProblem.None => null,
-        SaveProblem.CannotWrite => CannotSavePrefix + Reason(failure),
-        SaveProblem.CannotRead => CannotSavePrefix + "the save file can't be read (" + Reason(failure) + ")",
-        SaveProblem.ReadOnlyFile => CannotSavePrefix + "the save file is read-only",
-        SaveProblem.DamagedKeptAside => "Your save was damaged; it is kept as " + detail + " and a new one was started.",
+        SaveProblem.CannotWrite => GameLocalization.T("save.cannot_save", Reason(failure)),
+        SaveProblem.CannotRead => GameLocalization.T("save.cannot_save", GameLocalization.T("save.cannot_read", Reason(failure))),
+        SaveProblem.ReadOnlyFile => GameLocalization.T("save.cannot_save", GameLocalization.T("save.read_only")),
+        SaveProblem.DamagedKeptAside => GameLocalization.T("save.damaged", detail),
         _ => null,
     };
 
-    private static string Reason(DiskFailure failure) => failure switch
+    private static string Reason(DiskFailure failure) => GameLocalization.T(failure switch
     {
-        DiskFailure.DiskFull => "the disk is full",
-        DiskFailure.PermissionDenied => "permission denied",
-        DiskFailure.ReadOnlyDisk => "the disk is read-only",
-        DiskFailure.FolderMissing => "the save folder can't be created",
-        _ => "the disk reported an error",
-    };
+        DiskFailure.DiskFull => "save.reason.disk_full",
+        DiskFailure.PermissionDenied => "save.reason.permission_denied",
+        DiskFailure.ReadOnlyDisk => "save.reason.read_only_disk",
+        DiskFailure.FolderMissing => "save.reason.folder_missing",
+        _ => "save.reason.other",
+    });
 }

@@ -16,12 +16,13 @@ namespace Shorecast.Game.UI;
 /// </summary>
 public sealed class TemporaryFishingHud : Behaviour
 {
-    public const string AimHint = "Press and drag: up throws farther, sideways aims.\nLet go to throw.";
-    public const string WaitHint = "Wait for a bite: fish swim to the float.\nHold and drag down to bring the float back.";
-    public const string FightHint = "Fish on! Hold and drag towards the green dot.\nA red line means the wrong way: it will snap!";
-    public const string HoldStillHint = "Drag, don't just hold!\nMove your finger towards the green dot.";
-    public const string LandedHint = "Landed! It is yours: tap the card to fish again.";
-    public const string SellHint = "Landed! Tap Continue to sell it.";
+    // The hints in the current language; read each frame, so a language switch shows at once.
+    public static string AimHint => GameLocalization.T("hint.aim");
+    public static string WaitHint => GameLocalization.T("hint.wait");
+    public static string FightHint => GameLocalization.T("hint.fight");
+    public static string HoldStillHint => GameLocalization.T("hint.hold_still");
+    public static string LandedHint => GameLocalization.T("hint.landed");
+    public static string SellHint => GameLocalization.T("hint.sell");
 
     /// <summary>Top of the hint in canvas units below the screen's top edge: under the overlay's bar when there is one.</summary>
     public const float HintTopStandalone = 60f;
@@ -66,6 +67,10 @@ public sealed class TemporaryFishingHud : Behaviour
     [NonSerialized] private Player? _listened;
     [NonSerialized] private int _catches;
     [NonSerialized] private HookState _lastState;
+    [NonSerialized] private Label _wonText = null!;
+    [NonSerialized] private Fish? _shownFish;
+    [NonSerialized] private int _counterCatches = -1;
+    [NonSerialized] private Toolkit.Localization.LocalizationManager? _localization;
 
     /// <summary>
     /// The HUD over <paramref name="core"/>. <paramref name="standalone"/>: no overlay shares the screen, so the HUD
@@ -95,8 +100,8 @@ public sealed class TemporaryFishingHud : Behaviour
         hud._counter = UiBuild.Label(counterRt, "", size.caption, pal.textSoft, TextAnchor.MiddleCenter);
         hud._counter.raycastTarget = false;
 
-        (hud._forceBar, hud._forceFill) = Bar(root, "Force", new Vector2(0.5f, 0f), new Vector2(0, 140), "THROW FORCE", pal.gold, theme);
-        (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "LINE STRAIN", pal.bad, theme);
+        (hud._forceBar, hud._forceFill) = Bar(root, "Force", new Vector2(0.5f, 0f), new Vector2(0, 140), "hud.throw_force", pal.gold, theme);
+        (hud._strainBar, hud._strainFill) = Bar(root, "Strain", new Vector2(0.5f, 0f), new Vector2(0, 140), "hud.line_strain", pal.bad, theme);
 
         hud._ring = Dot(root, "Stick Ring", 200, pal.stickRing);
         hud._liveRing = pal.stickRing;
@@ -117,7 +122,8 @@ public sealed class TemporaryFishingHud : Behaviour
         catchRt.Owner.SetActive(false);
 
         var wonRt = UiBuild.Centered("Won Card", root, new Vector2(860, 300), new Vector2(0, 120));
-        hud._wonCard = UiBuild.Button(wonRt, pal.card, "<size=60><b><color=#F4C542>Level cleared!</color></b></size>\n\nTap to fish on", size.button, pal.text, radius.panel);
+        hud._wonCard = UiBuild.Button(wonRt, pal.card, " ", size.button, pal.text, radius.panel);
+        hud._wonText = wonRt.Transform.GetChild(0).Owner.GetComponent<Label>()!;
         hud._wonCard.onClick.AddListener(hud.PlayAgain);
         wonRt.Owner.SetActive(false);
         hud.WonCard = wonRt.Owner;
@@ -129,7 +135,7 @@ public sealed class TemporaryFishingHud : Behaviour
         return hud;
     }
 
-    private static (RectTransform bar, Image fill) Bar(RectTransform root, string name, Vector2 anchor, Vector2 at, string title, Vector4 color, UiThemeDef theme)
+    private static (RectTransform bar, Image fill) Bar(RectTransform root, string name, Vector2 anchor, Vector2 at, string titleKey, Vector4 color, UiThemeDef theme)
     {
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var rt = UiBuild.Rect(name, root, anchor, anchor, new Vector2(620, 44), at);
@@ -141,9 +147,15 @@ public sealed class TemporaryFishingHud : Behaviour
         fill.raycastTarget = false;
         var label = UiBuild.Rect("Title", rt, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(300, 50), new Vector2(0, 40));
         UiBuild.Image(label, pal.track, null, radius.gaugeLabel).raycastTarget = false;
-        var text = UiBuild.Label(UiBuild.Stretch("Text", label), title, size.label, pal.text, TextAnchor.MiddleCenter);
+        var textRt = UiBuild.Stretch("Text", label);
+        var text = UiBuild.Label(textRt, string.Empty, size.label, pal.text, TextAnchor.MiddleCenter);
         text.bold = true;
         text.raycastTarget = false;
+        text.bestFit = true;
+        text.minFontSize = size.label * 0.6f;
+        text.maxFontSize = size.label;
+        textRt.Owner.AddComponent<Toolkit.Localization.TextWrapper>();
+        textRt.Owner.AddComponent<Toolkit.Localization.LocalizedText>().key = titleKey;
         return (rt, fill);
     }
 
@@ -175,11 +187,40 @@ public sealed class TemporaryFishingHud : Behaviour
     {
         _catches++;
         Log.Info($"Fishing: landed {fish?.Id} at {Now:0.00} s.");
-        string name = fish?.displayName ?? "A fish";
-        string line = fish is null ? "" : $"\n{fish.GetWeight():0.00} kg  ·  <color=#F4C542>{fish.SellPrice} coins</color>";
-        _catchText.text = $"<size=60><b>{name}</b></size>{line}\n\n<color=#C9DDE6>Tap to fish again</color>";
+        _shownFish = fish;
+        _catchText.text = CatchText(fish);
         _catchCard.Owner.SetActive(standalone);
     }
+
+    private static string CatchText(Fish? fish)
+    {
+        string name = GameLocalization.FishName(fish);
+        string line = fish is null ? "" : "\n" + GameLocalization.T("hud.weight", fish.GetWeight()) + "  ·  <color=#F4C542>" + GameLocalization.T("hud.coins", fish.SellPrice) + "</color>";
+        return $"<size=60><b>{name}</b></size>{line}\n\n<color=#C9DDE6>{GameLocalization.T("card.tap_fish_again")}</color>";
+    }
+
+    private static string WonText()
+        => $"<size=60><b><color=#F4C542>{GameLocalization.T("card.level_cleared_short")}</color></b></size>\n\n{GameLocalization.T("card.tap_fish_on")}";
+
+    // Cards built once are rebuilt when the language changes; the rest is read every frame.
+    private void Relabel()
+    {
+        _wonText.text = WonText();
+        if (_catchCard.Owner.ActiveSelf)
+        {
+            _catchText.text = CatchText(_shownFish is not null && IsAlive(_shownFish) ? _shownFish : null);
+        }
+        _counterCatches = -1;
+    }
+
+    protected override void Start()
+    {
+        _localization = Toolkit.Localization.LocalizationManager.Of(World);
+        _localization?.OnLangChanged.AddListener(Relabel);
+        Relabel();
+    }
+
+    protected override void OnDestroy() => _localization?.OnLangChanged.RemoveListener(Relabel);
 
     /// <summary>Dismisses the caught-fish card as its button would.</summary>
     public void ConfirmCatch()
@@ -199,7 +240,7 @@ public sealed class TemporaryFishingHud : Behaviour
     private void OnReleased(Fish fish)
     {
         Log.Info($"Fishing: {fish.Id} {(fish.forceRelease ? "snapped the line" : "got away")} at {Now:0.00} s.");
-        Toast(fish.forceRelease ? "Snap! The line broke." : $"The {fish.displayName.ToLowerInvariant()} got away.");
+        Toast(fish.forceRelease ? GameLocalization.T("toast.snap") : GameLocalization.T("toast.got_away", GameLocalization.FishName(fish)));
     }
 
     private void Toast(string text)
@@ -240,7 +281,11 @@ public sealed class TemporaryFishingHud : Behaviour
         }
         _toast.Owner.SetActive(Now < _toastUntil);
         // Beside the overlay its objectives count the catches.
-        _counter.text = !standalone || _catches == 0 ? "" : _catches == 1 ? "1 fish landed" : $"{_catches} fish landed";
+        if (_counterCatches != _catches)
+        {
+            _counterCatches = _catches;
+            _counter.text = !standalone || _catches == 0 ? "" : _catches == 1 ? GameLocalization.T("hud.fish_landed_one") : GameLocalization.T("hud.fish_landed_many", _catches);
+        }
 
         var stick = p.joystickController;
         bool fighting = hook.State == HookState.WATER_HOOKED;
@@ -249,11 +294,11 @@ public sealed class TemporaryFishingHud : Behaviour
         _hint.text = hook.State switch
         {
             HookState.WAITING => AimHint,
-            HookState.PRE_LAUNCH or HookState.AIR => "Cast!",
+            HookState.PRE_LAUNCH or HookState.AIR => GameLocalization.T("hud.cast"),
             HookState.WATER_FREE => WaitHint,
             HookState.WATER_HOOKED => heldStill ? HoldStillHint : FightHint,
             HookState.HANG => standalone ? LandedHint : SellHint,
-            _ => "Reeling in…",
+            _ => GameLocalization.T("hud.reeling"),
         };
 
         _forceBar.Owner.SetActive(hook.State == HookState.WAITING && p.ShowAiming);

@@ -37,6 +37,10 @@ public sealed class TemporaryOverlay : Behaviour
     [NonSerialized] private CoreController? _listened;
     [NonSerialized] private Fish? _pendingFish;
 
+    [NonSerialized] private Label? _playCaption;
+    [NonSerialized] private Label? _fishContinueCaption;
+    [NonSerialized] private Label? _clearedContinueCaption;
+
     private CoreController? Core => app?.coreGame;
 
     /// <summary>The fish shown on the card, waiting for Continue.</summary>
@@ -51,21 +55,24 @@ public sealed class TemporaryOverlay : Behaviour
 
         var bar = UiBuild.Rect("Top", canvas, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 220), new Vector2(0, -110));
         UiBuild.Image(bar, pal.bar);
-        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), "Level", size.title, pal.textBright, TextAnchor.MiddleLeft);
+        o.levelLabel = UiBuild.Label(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.5f, 1), new Vector2(-60, 0), new Vector2(30, 0)), string.Empty, size.title, pal.textBright, TextAnchor.MiddleLeft);
         o.levelLabel.bold = true;
         o.coinsLabel = UiBuild.Label(UiBuild.Rect("Coins", bar, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(-60, 0), new Vector2(-30, 0)), "0", size.heading, pal.accent, TextAnchor.MiddleRight);
         o.objectivesLabel = UiBuild.Label(UiBuild.Rect("Objectives", bar, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(-60, 0)), string.Empty, size.body, pal.textBright, TextAnchor.MiddleLeft);
 
-        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, "Play", size.display, pal.ink, radius.button);
+        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, T("ui.play"), size.display, pal.ink, radius.button);
         o.playButton.onClick.AddListener(o.OnPlay);
+        o._playCaption = o.playButton.Owner.GetComponentInChildren<Label>(includeInactive: true);
 
         // Low on the screen, so the landed fish stays in sight at the rod while its card is read.
         (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, theme, "FishCard", 600f, new Vector2(0, -540));
         var weight = UiBuild.Rect("Weight", o.fishCard.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 64), new Vector2(0, -70));
         o.fishWeight = UiBuild.Label(weight, string.Empty, theme.type.body, theme.palette.ink with { W = 0.7f });
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
+        o._fishContinueCaption = o.fishContinue.Owner.GetComponentInChildren<Label>(includeInactive: true);
         (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, theme, "ClearedCard", 700f, Vector2.Zero);
         o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
+        o._clearedContinueCaption = o.clearedContinue.Owner.GetComponentInChildren<Label>(includeInactive: true);
         return o;
     }
 
@@ -78,7 +85,7 @@ public sealed class TemporaryOverlay : Behaviour
         var title = UiBuild.Label(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 160), new Vector2(0, -margin)), string.Empty, size.title, pal.ink);
         title.bold = true;
         var detail = UiBuild.Label(UiBuild.Rect("Detail", card, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 140), new Vector2(0, 20)), string.Empty, size.heading, pal.reward);
-        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), pal.accent, "Continue", size.title, pal.ink, radius.button);
+        var button = UiBuild.Button(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 150), new Vector2(0, margin)), pal.accent, T("ui.continue"), size.title, pal.ink, radius.button);
         card.Owner.SetActive(false);
         return (card.Owner, title, detail, button);
     }
@@ -102,8 +109,11 @@ public sealed class TemporaryOverlay : Behaviour
             _pendingFish = null;
         }
 
-        SetText(levelLabel, core.PvpMode ? "Duel" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture));
-        SetText(coinsLabel, (app.appInventoryController?.GetCurrencies() ?? 0).ToString(CultureInfo.InvariantCulture) + " coins");
+        SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
+        SetText(coinsLabel, T("hud.coins", app.appInventoryController?.GetCurrencies() ?? 0));
+        SetText(_playCaption, T("ui.play"));
+        SetText(_fishContinueCaption, T("ui.continue"));
+        SetText(_clearedContinueCaption, T("ui.continue"));
         SetText(objectivesLabel, ObjectivesText(core));
 
         SetActive(playButton, state == core.GS_WARMUP);
@@ -114,15 +124,15 @@ public sealed class TemporaryOverlay : Behaviour
             // catch once however often this runs.
             core.SellCurrentCatch();
             long price = core.CurrentCatch?.sellPrice ?? 0;
-            SetText(fishTitle, "You caught a " + DisplayName(_pendingFish) + "!");
-            SetText(fishPrice, "+" + price.ToString(CultureInfo.InvariantCulture) + " coins");
-            SetText(fishWeight, _pendingFish.GetWeight().ToString("0.00", CultureInfo.InvariantCulture) + " kg");
+            SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
+            SetText(fishPrice, T("card.price", price));
+            SetText(fishWeight, T("hud.weight", _pendingFish.GetWeight()));
         }
         SetActive(clearedCard, won || over);
         if (won || over)
         {
-            SetText(clearedTitle, over ? "Duel lost" : core.PvpMode ? "Duel won!" : "Level " + (core.CurrentLevelIdx + 1).ToString(CultureInfo.InvariantCulture) + " cleared!");
-            SetText(clearedReward, won && core.PendingFinalReward > 0 ? "+" + core.PendingFinalReward.ToString(CultureInfo.InvariantCulture) + " coins" : string.Empty);
+            SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
+            SetText(clearedReward, won && core.PendingFinalReward > 0 ? T("card.price", core.PendingFinalReward) : string.Empty);
         }
     }
 
@@ -184,27 +194,23 @@ public sealed class TemporaryOverlay : Behaviour
         {
             return string.Empty;
         }
-        var sb = new StringBuilder("Catch ");
+        var sb = new StringBuilder();
         for (int i = 0; i < objectives.Count; i++)
         {
             var o = objectives[i];
             if (i > 0)
             {
-                sb.Append(", ");
+                sb.Append(T("objectives.separator"));
             }
-            sb.Append(string.IsNullOrEmpty(o.specificFishId) ? "fish" : SpeciesName(core, o.specificFishId));
-            sb.Append(' ').Append(o.GetStringDisplay());
+            string name = string.IsNullOrEmpty(o.specificFishId) ? T("objectives.any_fish") : GameLocalization.FishName(o.specificFishId);
+            sb.Append(T("objectives.entry", name, o.GetStringDisplay()));
         }
-        return sb.ToString();
+        return T("objectives.catch", sb.ToString());
     }
 
-    private static string SpeciesName(CoreController core, string id)
-    {
-        var f = core.Owner.GetComponentInParent<Scenes.TemplateCatalog>()?.Find<Fish>(id);
-        return f is null || string.IsNullOrEmpty(f.displayName) ? id : f.displayName;
-    }
+    private static string T(string key) => GameLocalization.T(key);
 
-    private static string DisplayName(Fish f) => string.IsNullOrEmpty(f.displayName) ? f.Id : f.displayName;
+    private static string T(string key, params object?[] args) => GameLocalization.T(key, args);
 
     private static void SetText(Label? label, string text)
     {

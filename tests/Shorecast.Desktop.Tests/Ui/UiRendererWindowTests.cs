@@ -80,6 +80,45 @@ public class UiRendererWindowTests
         }
     }
 
+    [SkippableFact]
+    public void A_turned_label_is_drawn_turned()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run under xvfb-run -a to open a window.");
+        var host = new HeadlessHost(screenWidth: W, screenHeight: H);
+        var root = UiBuild.Canvas(host.World, "Canvas").Owner.GetComponent<RectTransform>()!;
+        var rt = UiBuild.Centered("turned", root, new Vector2(1200, 120));
+        rt.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var label = UiBuild.Label(rt, "HHHHHHHHHHHHHHHHHHHHHHHH", 90, UiColors.White);
+        label.wrap = false;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "ui-turned");
+        try
+        {
+            FontLibrary.Load();
+            var renderer = new UiRenderer();
+            host.Step();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            renderer.Draw(host.World);
+            Rlgl.DrawRenderBatchActive();
+            var shot = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            // Upright, the letters would run across the middle; turned a quarter, they run up the middle.
+            int up = CountBrightPixels(shot, 245, 620, 50, 200) + CountBrightPixels(shot, 245, 140, 50, 200);
+            int across = CountBrightPixels(shot, 20, 460, 180, 40) + CountBrightPixels(shot, 340, 460, 180, 40);
+            Raylib.UnloadImage(shot);
+            Assert.True(up > 400, $"glyphs along the turned line: {up}");
+            Assert.True(across < 20, $"glyphs where the upright line would be: {across}");
+        }
+        finally
+        {
+            FontLibrary.Unload();
+            Raylib.CloseWindow();
+        }
+    }
+
     private static int CountBrightPixels(Image img, int x0, int yFromBottom0, int w, int h)
     {
         int n = 0;

@@ -131,4 +131,34 @@ public class ScrollViewTests
         l.F.Events.RaycastAll(new Vector2(270, 300), hits);
         Assert.DoesNotContain(hits, h => h.Object.Name == "item");
     }
+
+    [Theory]
+    [InlineData(ScrollMovementType.Elastic)]
+    [InlineData(ScrollMovementType.Clamped)]
+    public void The_wheel_scrolls_the_view_under_the_pointer_within_its_bounds(ScrollMovementType type)
+    {
+        var l = new List(type, inertia: true);
+        var inside = l.F.Screen(540, 960);
+        l.F.Host.World.Input.FeedPointer(inside, false);
+        l.F.Host.World.Input.FeedScroll(new Vector2(0, -2));
+        l.F.Host.Step();
+        Assert.Equal(2 * l.View.scrollSensitivity, l.Y, 3);
+
+        // Wheel up past the top stops at the top; no spring, no drift afterwards.
+        l.F.Host.World.Input.FeedScroll(new Vector2(0, 5));
+        l.F.Host.Step(30);
+        Assert.Equal(0f, l.Y, 3);
+
+        // Past the bottom: 1200 of content in a 400 view stops at 800.
+        l.F.Host.World.Input.FeedScroll(new Vector2(0, -100));
+        l.F.Host.Step(30);
+        Assert.Equal(800f, l.Y, 3);
+
+        // Outside the view the wheel does nothing.
+        l.F.Host.World.Input.FeedPointer(l.F.Screen(10, 10), false);
+        l.F.Host.World.Input.FeedScroll(new Vector2(0, 3));
+        l.F.Host.Step();
+        Assert.Equal(800f, l.Y, 3);
+        Assert.Equal(0, l.clicks);
+    }
 }

@@ -96,4 +96,37 @@ public class GameLoopTests
         Assert.Same(f.Core.GS_WARMUP, f.State);
         Assert.Equal(4, f.Core.CurrentLevelIdx);
     }
+
+    [Fact]
+    public void Every_text_of_the_overlay_and_the_hud_follows_a_live_language_switch()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Host.Step();
+        Assert.True(f.Scene.Debug.Catch());
+        f.Host.Step(2);
+        var labels = f.Host.World.FindAll<Shorecast.Engine.UI.Label>(includeInactive: true);
+        string Shown() => string.Join("\n", labels.Where(l => l.Owner.ActiveInHierarchy).Select(l => l.text));
+        string english = Shown();
+        Assert.Contains("coins", english);
+
+        var loc = Shorecast.Toolkit.Localization.LocalizationManager.Instance!;
+        loc.ChooseLanguage(Engine.Platform.SystemLanguage.German);
+        f.Host.Step();
+        string german = Shown();
+        Assert.DoesNotContain("#", german);
+        Assert.Contains("Münzen", f.Overlay.fishPrice!.text);
+        Assert.Contains("Stufe 1", f.Overlay.levelLabel!.text);
+        Assert.Equal("Weiter", f.Overlay.fishContinue!.Owner.GetComponentInChildren<Shorecast.Engine.UI.Label>()!.text);
+        Assert.Contains(labels, l => l.text == "WURFKRAFT");
+        Assert.Equal("de", f.Host.World.Prefs.GetString(Shorecast.Toolkit.Localization.LocalizationManager.PrefKey));
+
+        loc.ChooseLanguage(Engine.Platform.SystemLanguage.French);
+        f.Host.Step();
+        Assert.Contains("pi\u00e8ces", f.Overlay.fishPrice!.text);
+        Assert.StartsWith("Attrapez ", f.Overlay.objectivesLabel!.text, StringComparison.Ordinal);
+        Assert.Contains(labels, l => l.text == "FORCE DU LANCER");
+        // The save file is not where the language lives.
+        Assert.DoesNotContain("fr", System.Text.Json.JsonSerializer.Serialize(GameSceneFixture.OnDisk()).Split('"').Where(w => w == "fr" || w == "de"));
+    }
 }

@@ -30,6 +30,8 @@ internal sealed class GameSceneFixture
         var content = ContentLoader.Load();
         tweak?.Invoke(content);
         Scene = GameScene.Build(Host.World, content, seed);
+        // The texts the tests read are the English ones, whatever the machine's locale.
+        Shorecast.Toolkit.Localization.LocalizationManager.Instance!.SetLanguage(Engine.Platform.SystemLanguage.English);
     }
 
     public HeadlessHost Host { get; }

@@ -8,7 +8,7 @@ public class SoundLibraryTests
     public void Every_sound_is_short_audible_unclipped_and_made_once()
     {
         var clips = SoundLibrary.All();
-        Assert.Equal(["whoosh", "splash", "churn", "reel_click", "coin_chime", "line_snap", "button_click"], clips.Select(c => c.name));
+        Assert.Equal(["whoosh", "splash", "churn", "reel_loop", "coin_tick", "line_snap", "button_click"], clips.Select(c => c.name));
         foreach (var c in clips)
         {
             Assert.InRange(c.length, 0.02f, 1.5f);

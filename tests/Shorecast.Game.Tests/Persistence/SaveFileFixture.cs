@@ -18,11 +18,15 @@ public abstract class SaveFileFixture : IDisposable
         Directory.CreateDirectory(Dir);
         _dataDir = DataPaths.UseDirectory(Dir);
         World = new World(services: new HostServices { Clock = new ManualUtcClock(Now) });
+        // The notices the tests read are the English ones.
+        Shorecast.Game.UI.GameLocalization.Create(World, Shipped).SetLanguage(SystemLanguage.English);
     }
 
     protected string Dir { get; }
 
     protected World World { get; }
+
+    private static readonly Shorecast.Game.Content.GameContent Shipped = Shorecast.Game.Content.ContentLoader.Load();
 
     protected string SavePath => Path.Combine(Dir, "save.json");
 

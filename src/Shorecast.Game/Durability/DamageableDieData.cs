@@ -1,0 +1,3 @@
+namespace Shorecast.Game.Durability;
+
+public readonly record struct DamageableDieData(DamagerData killer);

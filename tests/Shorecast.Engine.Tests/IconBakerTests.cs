@@ -1,0 +1,44 @@
+using Shorecast.Engine.Hosting;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
+
+namespace Shorecast.Engine.Tests;
+
+public class IconBakerTests
+{
+    [Fact]
+    public void Each_template_is_rendered_once_and_later_requests_share_the_icon()
+    {
+        var host = new HeadlessHost();
+        var main = host.World.CreateObject("Main").AddComponent<Camera>();
+        var template = new SceneObject("Fish");
+        template.AddComponent<MeshRenderer>().mesh = MeshPrimitives.Cube();
+        var baker = host.World.CreateObject("Baker").AddComponent<IconBaker>();
+        host.Step();
+
+        var icon = baker.Bake(template, 128);
+        var again = baker.Bake(template, 128);
+        Assert.Same(icon, again);
+        Assert.Equal(1, baker.Pending);
+        host.Step(30);
+        Assert.Equal(1, icon.texture.RenderCount);
+        Assert.Equal(0, baker.Pending);
+        Assert.Same(icon, baker.Bake(template, 128));
+        host.Step(10);
+        Assert.Equal(1, icon.texture.RenderCount);
+        // The pose and its camera are gone; only the scene's own camera is left rendering.
+        Assert.Equal([main], host.World.Cameras.Where(c => c.IsActiveAndEnabled));
+        Assert.DoesNotContain(host.World.Roots, r => r.Name.StartsWith("IconStage", StringComparison.Ordinal) && !r.IsDestroyed);
+
+        var img = UiBuild.Image(UiBuild.Canvas(host.World, "C").Owner.GetComponent<RectTransform>()!, UiColors.White);
+        icon.ApplyTo(img, found: false);
+        Assert.Same(icon.sprite, img.sprite);
+        Assert.Equal(icon.silhouetteColor, img.color);
+        icon.ApplyTo(img, found: true);
+        Assert.Equal(UiColors.White, img.color);
+        Assert.Equal(SpriteKind.Texture, icon.sprite.kind);
+        Assert.Same(icon.texture, icon.sprite.texture);
+        Assert.NotSame(icon, baker.Bake(template, 64));
+    }
+}
