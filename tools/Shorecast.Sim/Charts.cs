@@ -16,9 +16,9 @@ public static class Charts
 
         Save(made, dir, "Level duration by level", "level-duration.png", p =>
         {
-            p.Add.Bars(s.levels.Select(l => l.durationSeconds / 60).ToArray());
+            p.Add.Bars(level, s.levels.Select(l => l.durationSeconds / 60).ToArray());
             Band(p, 1, 3);
-            p.XLabel("level (index)");
+            p.XLabel("level");
             p.YLabel("game minutes");
         });
         Save(made, dir, "Coins over time", "coins.png", p =>
@@ -34,7 +34,7 @@ public static class Charts
         });
         Save(made, dir, "Fight length by rarity", "fight-length.png", p =>
         {
-            var rarities = s.levels.SelectMany(l => l.fightSeconds.Keys).Distinct().OrderBy(r => r, StringComparer.Ordinal).ToList();
+            var rarities = Enum.GetNames<Shorecast.Game.Fishing.Fish.Rarity>().Where(r => s.levels.Any(l => l.fightSeconds.ContainsKey(r))).ToList();
             var boxes = new List<Box>();
             for (int i = 0; i < rarities.Count; i++)
             {
@@ -89,7 +89,7 @@ public static class Charts
 
     private static void Band(Plot p, double low, double high)
     {
-        var band = p.Add.HorizontalSpan(low, high);
+        var band = p.Add.VerticalSpan(low, high);
         band.FillStyle.Color = Colors.Green.WithAlpha(0.12);
         band.LegendText = "target";
     }
