@@ -9,7 +9,8 @@ if (options is null)
     return 2;
 }
 var content = ContentLoader.Load();
-var summary = Simulator.Run(options, content, Console.Out);
+Directory.CreateDirectory(options.Out);
+var summary = Simulator.Run(options, content, Console.Out, partial => File.WriteAllText(Path.Combine(options.Out, "summary.json"), ReportWriter.SummaryJson(partial)));
 ReportWriter.Write(summary, options);
 Console.WriteLine($"{summary.levels.Count} levels in {summary.gameSeconds / 3600:0.00} game-hours, {summary.soak.wallSeconds:0.0} s ({summary.soak.speedFactor:0}x real time); "
     + $"{summary.soak.errorsLogged} errors, {summary.soak.exceptionsLogged} exceptions; report in {Path.GetFullPath(options.Out)}");

@@ -251,7 +251,7 @@ public sealed class Simulator
     }
 
     /// <summary>Plays a whole run as the options ask, in a data directory of its own, and builds the summary.</summary>
-    public static SimSummary Run(SimOptions options, GameContent content, TextWriter? progress = null)
+    public static SimSummary Run(SimOptions options, GameContent content, TextWriter? progress = null, Action<SimSummary>? checkpoint = null)
     {
         var summary = new SimSummary { seed = options.Seed, skill = options.Skill };
         var faults = new List<string>();
@@ -293,6 +293,19 @@ public sealed class Simulator
                         break;
                     }
                     var last = sim.Levels[^1];
+                    if (checkpoint is not null && sim.Levels.Count % 50 == 0)
+                    {
+                        // A long soak stopped early still leaves its figures so far.
+                        var partial = new SimSummary { seed = options.Seed, skill = options.Skill, levels = sim.Levels, gameSeconds = Math.Round(sim.GameSeconds, 1) };
+                        partial.soak.errorsLogged = errors;
+                        partial.soak.exceptionsLogged = exceptions;
+                        partial.soak.firstFaults = faults;
+                        partial.soak.wallSeconds = Math.Round(wall.Elapsed.TotalSeconds, 2);
+                        partial.soak.speedFactor = Math.Round(sim.GameSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds), 1);
+                        Totals(partial, sim);
+                        Soak(partial);
+                        checkpoint(partial);
+                    }
                     progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s; heap {last.heapBytesAfterGc / 1048576.0:0.0} MB, "
                         + $"{last.sceneObjectsOutsideSections} objects outside sections, {last.pooledObjects} pooled, {last.routines} routines, {last.updaters} updating; {errors} errors, {exceptions} exceptions");
                 }
