@@ -204,8 +204,12 @@ public sealed class Simulator
 
     private void OnSnap()
     {
+        // The hook raises its snap on every frame until the fish lets go: one snap a fight is counted.
+        if (!_snapped)
+        {
+            _current.snaps++;
+        }
         _snapped = true;
-        _current.snaps++;
     }
 
     private void FinishLevel()
