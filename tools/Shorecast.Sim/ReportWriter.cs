@@ -44,6 +44,25 @@ public static class ReportWriter
         b.AppendLine(CultureInfo.InvariantCulture, $"| A clearly wrong pull snaps within a few seconds | {(wrong is null ? "not run" : $"{wrong.commonSnapped} of {wrong.commonBites} lost, after {F(wrong.meanSnapSeconds)} s on average")} |");
         b.AppendLine(CultureInfo.InvariantCulture, $"| A decent player lands > 85 % of common fish | {(s.decent is null ? "not run" : $"{P(s.decent.landingRate)} ({s.decent.commonLanded} of {s.decent.commonBites}, {s.decent.player})")} |");
         b.AppendLine(CultureInfo.InvariantCulture, $"| A one-direction player lands < 35 % from level 5 on | {(oneWay is null ? "not run" : $"{P(oneWay.landingRate)} ({oneWay.commonLanded} of {oneWay.commonBites})")} |");
+        var misses = new List<string>();
+        if (inRange < first20.Count)
+        {
+            misses.Add($"{first20.Count - inRange} of the first twenty levels outside 1–3 min");
+        }
+        if (s.decent is { commonBites: > 0 } d && d.landingRate <= 0.85)
+        {
+            misses.Add("the decent player lands too few common fish");
+        }
+        if (oneWay is { commonBites: > 0 } && oneWay.landingRate >= 0.35)
+        {
+            misses.Add("holding one direction lands too many common fish");
+        }
+        if (wrong is { commonBites: > 0 } && (wrong.commonSnapped < wrong.commonBites || wrong.meanSnapSeconds > 5))
+        {
+            misses.Add("a clearly wrong pull does not always snap within a few seconds");
+        }
+        b.AppendLine();
+        b.AppendLine(misses.Count == 0 ? "Every balance target above is met." : "Outside the targets (the content is not tuned by the simulator): " + string.Join("; ", misses) + ".");
         b.AppendLine();
         b.AppendLine(CultureInfo.InvariantCulture, $"Totals: {F(s.coinsPerGameHour, "0")} coins per game-hour, catch rate {P(s.catchRate)} of bites, snap rate {P(s.snapRate)} of bites; level reached after 1 game-hour: {Reached(s.levelAfter1Hour)}, after 3: {Reached(s.levelAfter3Hours)}.");
         b.AppendLine();

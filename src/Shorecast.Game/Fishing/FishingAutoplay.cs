@@ -168,7 +168,7 @@ public sealed class FishingAutoplay : Behaviour
     {
         switch (hook.State)
         {
-            case HookState.WAITING when t > 0.6f && p.isAiming || _down && hook.State == HookState.WAITING:
+            case HookState.WAITING when _down || (t > 0.6f && p.isAiming):
                 Aim(p, start, t);
                 break;
             case HookState.WATER_FREE when t > freeFloatPatience:
