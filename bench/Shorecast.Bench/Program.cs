@@ -1,6 +1,24 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 
 // The first argument picks a hand-rolled benchmark; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "start-bare")
+{
+    // The start benchmark's yardstick, run as its own process: nothing else of the bench is loaded.
+    return Shorecast.Desktop.Comparison.BareStart.Run();
+}
+if (args.Length > 0 && args[0] == "start")
+{
+    return Shorecast.Bench.StartBench.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == "scenery-merge")
+{
+    return Shorecast.Bench.SceneryMergeBench.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == "memory")
+{
+    return Shorecast.Bench.MemoryBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "showcase")
 {
     return Shorecast.Bench.ShowcaseBench.Run(args[1..]);
@@ -21,5 +39,12 @@ if (args.Length > 0 && args[0] == "sim")
 {
     return Shorecast.Bench.SimulatorBench.Run(args[1..]);
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-return 0;
+return RunBenchmarkDotNet(args);
+
+// Apart, so the bare start never loads BenchmarkDotNet while its Main is compiled.
+[MethodImpl(MethodImplOptions.NoInlining)]
+static int RunBenchmarkDotNet(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return 0;
+}

@@ -42,6 +42,10 @@ internal static class Program
         {
             return done;
         }
+        if (options.Screen is not null && CheckScreen(options.Screen) is int listed)
+        {
+            return listed;
+        }
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {
@@ -49,6 +53,25 @@ internal static class Program
             return ExitNoDisplay;
         }
         return DesktopHost.Run(options);
+    }
+
+    /// <summary>The screen gallery's names for "list" (exit 0); an unknown name is refused with them (usage exit).</summary>
+    private static int? CheckScreen(string name)
+    {
+        if (name == Game.UI.ScreenGallery.ListWord)
+        {
+            foreach (var n in Game.UI.ScreenGallery.Names)
+            {
+                Console.WriteLine(n);
+            }
+            return 0;
+        }
+        if (!Game.UI.ScreenGallery.IsKnown(name))
+        {
+            Console.Error.WriteLine($"error: no screen named '{name}'; known: {string.Join(", ", Game.UI.ScreenGallery.Names)}");
+            return ExitUsage;
+        }
+        return null;
     }
 
     /// <summary>Prints the names for "list" (exit 0), refuses an unknown name with them (usage exit); null lets the run go on.</summary>

@@ -63,4 +63,19 @@ public class WindowEventsTests
         Assert.Equal(Vector2.Zero, host.World.Input.ScrollDelta);
         Assert.Equal(string.Empty, host.World.Input.TypedText);
     }
+
+    [Theory]
+    [InlineData(false, new[] { true })]
+    [InlineData(true, new[] { true })]
+    public void Closing_announces_the_pause_once_whether_or_not_the_window_was_minimised(bool minimisedFirst, bool[] expected)
+    {
+        var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        var events = new WindowEvents();
+        var pause = new List<bool>();
+        host.World.ApplicationPause += pause.Add;
+        events.Apply(host.World, focused: true, minimised: minimisedFirst);
+        events.Closing(host.World);
+        events.Closing(host.World);
+        Assert.Equal(expected, pause);
+    }
 }

@@ -237,7 +237,7 @@ public class WindowTests
         {
             var log = Path.Combine(dir, "shorecast.log");
             var waited = Stopwatch.StartNew();
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("First frame", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Start steps:", StringComparison.Ordinal)) && waited.Elapsed < TimeSpan.FromSeconds(60))
             {
                 Thread.Sleep(100);
             }

@@ -50,7 +50,7 @@ public sealed class Simulator
         _bot.seed = seed;
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
-        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Overlay.playButton!]);
+        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Menus.MainMenu.playButton!]);
     }
 
     public FishingAutoplay Bot => _bot;

@@ -10,6 +10,7 @@ using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Input;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -32,8 +33,8 @@ internal sealed class DesktopHost : IDisposable
     private static readonly (KeyboardKey raylib, Key game)[] KeyMap =
     [
         (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.W, Key.W),
+        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.I, Key.I), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.V, Key.V), (KeyboardKey.W, Key.W),
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
     ];
@@ -42,13 +43,14 @@ internal sealed class DesktopHost : IDisposable
     private readonly ScreenRumbleHaptics _haptics = new();
     private readonly WindowEvents _window = new();
     private bool _showStats;
-    private bool _firstFrameLogged;
+    private readonly bool _showLoading;
     private bool _disposed;
 
-    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0)
+    /// <param name="showLoading">Draw the loading card as soon as the window is open, and on <see cref="ShowLoading"/>.</param>
+    public DesktopHost(bool? audioEnabled = null, int targetFps = 60, string title = "Shorecast", int randomSeed = 0, StartTimeline? start = null, bool showLoading = false)
     {
-        // The game's sounds are synthesised while the window opens.
-        Game.Audio.GameSounds.Preload();
+        Start = start ?? new StartTimeline();
+        _showLoading = showLoading;
         Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -56,7 +58,14 @@ internal sealed class DesktopHost : IDisposable
         // Escape is the game's back key, never a silent quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
+        Start.Mark("window");
+        ShowLoading(0.1f);
+        // The game's sounds are made on other cores while the fonts load; started after the first frame, so the
+        // opening window does not share the machine with them.
+        Game.Audio.GameSounds.Preload();
         FontLibrary.Load();
+        Start.Mark("fonts");
+        ShowLoading(0.4f);
 
         Renderer = new RaylibRenderer();
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
@@ -76,6 +85,18 @@ internal sealed class DesktopHost : IDisposable
 
     public World World { get; }
 
+    public StartTimeline Start { get; }
+
+    /// <summary>Draws the loading card at <paramref name="progress"/> when this host shows one.</summary>
+    public void ShowLoading(float progress)
+    {
+        if (_showLoading)
+        {
+            LoadingCard.Draw(progress);
+            Start.FirstFrame();
+        }
+    }
+
     public RaylibRenderer Renderer { get; }
 
     public RaylibAudioBackend Audio => _audio;
@@ -90,6 +111,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs what the options ask for until the window closes or <see cref="LaunchOptions.Frames"/> frames were drawn.</summary>
     public static int Run(LaunchOptions options)
     {
+        var start = new StartTimeline();
+        start.Mark("main");
         var dataDir = DataPaths.DataDirectory;
         // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
         if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
@@ -109,9 +132,13 @@ internal sealed class DesktopHost : IDisposable
         AppPlatform.DeveloperMode = options.Dev;
         ApplyLanguage(options.Language);
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
+        start.Mark("checks");
+        // The records, the longest step, parse on another core while the window opens and the fonts load.
+        var content = Task.Run(ContentLoader.Load);
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
-        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0);
-        GameLauncher.BuildScene(host, options);
+        using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
+        GameLauncher.BuildScene(host, options, content);
+        start.Mark("scene");
         int shotFailures = 0;
         while (true)
         {
@@ -127,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
         }
+        host.Closing();
         host.World.Quit();
         Log.Info($"Shorecast closed after {host.FramesDrawn} frames.");
         Log.CloseFile();
@@ -177,12 +205,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         _audio.Pump();
         FramesDrawn++;
-        if (!_firstFrameLogged)
-        {
-            _firstFrameLogged = true;
-            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame after {since.TotalMilliseconds:0} ms.");
-        }
+        Start.FirstInteractiveFrame();
         return ok;
     }
 
@@ -222,6 +245,9 @@ internal sealed class DesktopHost : IDisposable
         World.Input.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         World.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
+
+    /// <summary>Runs the pause path before the world quits, as minimising would.</summary>
+    public void Closing() => _window.Closing(World);
 
     private void WatchFocus() => _window.Apply(World, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 

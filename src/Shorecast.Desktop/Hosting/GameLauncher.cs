@@ -5,6 +5,7 @@ using Shorecast.Game.Ambiance;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Scenes;
+using Shorecast.Game.Services;
 
 namespace Shorecast.Desktop.Hosting;
 
@@ -14,19 +15,57 @@ namespace Shorecast.Desktop.Hosting;
 /// </summary>
 internal static class GameLauncher
 {
+    public const string AdsVariable = "SHORECAST_ADS";
+    public const string AdsFillVariable = "SHORECAST_ADS_FILL";
+    public const string AdsDelayVariable = "SHORECAST_ADS_DELAY";
+
+#if DEBUG
+    public const bool DeveloperBuild = true;
+#else
+    public const bool DeveloperBuild = false;
+#endif
+
+    /// <summary>
+    /// The stand-in ad network's settings: <see cref="AdsVariable"/> (as <c>--ads</c>), then the single-value
+    /// variables, then <c>--ads</c>, each over the one before. A faulty variable is logged and left out.
+    /// </summary>
+    public static ZivStandInSettings AdsSettings(string? adsOption, Func<string, string?> environment)
+    {
+        var s = ZivStandInSettings.Default;
+        foreach (var (name, text) in new[]
+        {
+            (AdsVariable, environment(AdsVariable)),
+            (AdsFillVariable, environment(AdsFillVariable) is { } fill ? "fill=" + fill : null),
+            (AdsDelayVariable, environment(AdsDelayVariable) is { } delay ? "delay=" + delay : null),
+            ("--ads", adsOption),
+        })
+        {
+            if (ZivStandInSettings.Parse(text, s, out var error) is { } next)
+            {
+                s = next;
+            }
+            else
+            {
+                Log.Warning($"{name} ignored: {error}");
+            }
+        }
+        return s;
+    }
+
     /// <summary>Builds the scene the options ask for.</summary>
-    public static void BuildScene(DesktopHost host, LaunchOptions options)
+    /// <param name="content">The records, when their loading was started earlier (off the main thread).</param>
+    public static void BuildScene(DesktopHost host, LaunchOptions options, Task<GameContent>? content = null)
     {
         switch (options.Mode)
         {
             case LaunchMode.Showcase:
-                if (LoadContent(host) is { } look)
+                if (LoadContent(host, content) is { } look)
                 {
                     ShowcaseScene.Build(host.World, host.Audio.IsReady, look.theme);
                 }
                 return;
             case LaunchMode.Fishing:
-                if (LoadContent(host) is { } pond)
+                if (LoadContent(host, content) is { } pond)
                 {
                     var (fishing, hud) = FishingScene.Build(host.World, pond);
                     host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
@@ -41,18 +80,24 @@ internal static class GameLauncher
         // A directory that cannot be made is no reason to stop: the game runs and the save notice says why.
         DataPaths.TryEnsureDataDirectory();
         host.World.Services.Prefs = PreferenceStore.OpenDefault();
-        if (LoadContent(host) is not { } content)
+        if (LoadContent(host, content) is not { } records)
         {
             return;
         }
         if (options.Widgets)
         {
-            Game.UI.WidgetGallery.Build(host.World, content);
+            Game.UI.WidgetGallery.Build(host.World, records);
             host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
             Log.Info("Widget gallery ready.");
             return;
         }
-        var scene = GameScene.Build(host.World, content);
+        var scene = GameScene.Build(host.World, records, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
+            consentPopup: options.Frames is null); // unattended smoke runs must see the game, not a question
+        scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
+        if (options.Screen is not null)
+        {
+            Game.UI.ScreenGallery.UseFixtureSave(scene);
+        }
         // The window never waits for the disk: saves go to the background writer.
         scene.SavedData.writeInBackground = true;
         if (options.Ambiance is { } ambiance && AmbianceChoice.TryResolve(scene.Core.Ambiance.ambiancesDef ?? new AmbiancesDef(), ambiance, out var forced, out bool fire, out _))
@@ -79,8 +124,13 @@ internal static class GameLauncher
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core.Core;
-            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Overlay.playButton! });
+            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";
+        }
+        if (options.Screen is { } shown)
+        {
+            Game.UI.ScreenGallery.Create(host.World, scene, shown);
+            Log.Info($"Screen gallery: {shown}, over the fixture save {Game.UI.ScreenGallery.FixtureSaveFile}.");
         }
         Log.Info($"Game scene ready; save file in {DataPaths.DataDirectory}.");
     }
@@ -89,11 +139,14 @@ internal static class GameLauncher
     /// Reads every authored record once; when they do not load, the window says so in one line and the log
     /// lists each problem, and null is returned.
     /// </summary>
-    public static GameContent? LoadContent(DesktopHost host)
+    public static GameContent? LoadContent(DesktopHost host, Task<GameContent>? started = null)
     {
         try
         {
-            return ContentLoader.Load();
+            var content = started is null ? ContentLoader.Load() : started.GetAwaiter().GetResult();
+            host.Start.Mark("content");
+            host.ShowLoading(0.7f);
+            return content;
         }
         catch (ContentException e)
         {

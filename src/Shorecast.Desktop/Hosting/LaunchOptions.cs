@@ -12,7 +12,7 @@ internal sealed record LaunchOptions
     public const string Usage =
         "usage: Shorecast.Desktop [--showcase | --fishing] [--frames N] [--screenshot PATH.png] [--autoplay good|snap] "
         + "[--dev] [--check-content] [--lang CODE] [--screen NAME] [--widgets] [--ambiance NAME] [--section ID] [--show-positions] "
-        + "[--bake-positions SECTION] [--export-sounds DIR] [--help]";
+        + "[--bake-positions SECTION] [--export-sounds DIR] [--ads fill=F,delay=S,...] [--help]";
 
     /// <summary>How much of an unknown argument is echoed back: enough to recognise it, never a screenful.</summary>
     public const int EchoLimit = 40;
@@ -52,6 +52,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Work out the positions of this section's spawners, write them into its file and exit.</summary>
     public string? BakeSection { get; init; }
+
+    /// <summary>How the stand-in ad network behaves, as in "fill=0.7,delay=1.5"; checked when read.</summary>
+    public string? Ads { get; init; }
 
     /// <summary>Write every synthesised sound into this directory as a WAV file, check each and exit.</summary>
     public string? ExportSoundsDir { get; init; }
@@ -133,6 +136,20 @@ internal sealed record LaunchOptions
                 case "--dev":
                     o = o with { Dev = true };
                     break;
+                case "--ads":
+                    if (value is null || value.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--ads needs settings, as in fill=0.7,delay=1.5";
+                        return null;
+                    }
+                    if (Game.Services.ZivStandInSettings.Parse(value, null, out var adsError) is null)
+                    {
+                        error = "--" + adsError;
+                        return null;
+                    }
+                    o = o with { Ads = value };
+                    i++;
+                    break;
                 case "--check-content":
                     o = o with { CheckContent = true };
                     break;
@@ -189,7 +206,7 @@ internal sealed record LaunchOptions
 
     private static bool Known(string option) => option is "--showcase" or "--fishing" or "--frames" or "--screenshot" or "--autoplay"
         or "--dev" or "--check-content" or "--widgets" or "--lang" or "--screen" or "--ambiance" or "--section" or "--show-positions"
-        or "--bake-positions" or "--export-sounds";
+        or "--bake-positions" or "--export-sounds" or "--ads";
 
     private static bool IsLanguageCode(string? s)
     {

@@ -33,6 +33,12 @@ internal sealed class WindowEvents
         }
     }
 
+    /// <summary>
+    /// The window is closing: announce the pause a minimise would (listeners stamp and save), unless the window is
+    /// minimised already and that pause was announced. The session just played then never counts as time away.
+    /// </summary>
+    public void Closing(World world) => Apply(world, _focused, minimised: true);
+
     /// <summary>Window pixels (origin top-left) to touch pixels (origin bottom-left).</summary>
     public static Vector2 ToTouch(Vector2 mouse, int screenHeight) => new(mouse.X, screenHeight - mouse.Y);
 

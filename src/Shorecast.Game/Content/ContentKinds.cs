@@ -3,6 +3,7 @@ using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Levels;
 using Shorecast.Game.Progression;
+using Shorecast.Game.Services;
 using Shorecast.Game.UI;
 using Shorecast.Toolkit.ABTesting;
 using Shorecast.Toolkit.Version;
@@ -17,6 +18,7 @@ public static class ContentKinds
 {
     public const string CoreName = "Core/core";
     public const string MetaName = "Core/meta";
+    public const string NamesName = "Core/names";
     public const string ProgressionFolder = "Core/Progression";
     public const string AmbiancesName = "Ambiance/ambiances";
     public const string SectionsFolder = "Levels";
@@ -27,8 +29,11 @@ public static class ContentKinds
     public const string StatTypesName = "Progression/ItemStatTypes";
     public const string CohortsName = "Services/ABCohorts";
     public const string FeaturesName = "Services/ABFeatures";
+    public const string QuillName = "Services/ZivQuill";
+    public const string PrivacyName = "Services/Privacy";
     public const string VersionName = "Version";
     public const string ThemeName = "UI/theme";
+    public const string NavBarName = "UI/navbar";
     public const string LanguagesFolder = "Languages";
     public const string LinksName = "Services/links";
 
@@ -36,6 +41,7 @@ public static class ContentKinds
     [
         ContentKind.File<CoreDef>(CoreName),
         ContentKind.File<MetaDef>(MetaName),
+        ContentKind.File<NamesDef>(NamesName),
         ContentKind.Folder<ProgressionDef>(ProgressionFolder),
         ContentKind.File<AmbiancesDef>(AmbiancesName, AmbianceRules.Catalogue),
         ContentKind.Folder<SectionDef>(SectionsFolder),
@@ -46,8 +52,11 @@ public static class ContentKinds
         ContentKind.File<ItemStatTypesDef>(StatTypesName, ProgressionRules.StatTypes),
         ContentKind.File<ABCohortsDef>(CohortsName, ServicesRules.Cohorts),
         ContentKind.File<ABFeaturesDef>(FeaturesName),
+        ContentKind.File<ZivQuillDef>(QuillName, ServicesRules.Quill),
+        ContentKind.File<ZivPrivacyDef>(PrivacyName, ServicesRules.Privacy),
         ContentKind.File<VersionData>(VersionName),
         ContentKind.File<UiThemeDef>(ThemeName),
+        ContentKind.File<UiNavBarDef>(NavBarName),
         ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
         ContentKind.File<Services.LinksDef>(LinksName),
     ];

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Shorecast.Engine.Platform;
 
 namespace Shorecast.Game.Content;
@@ -24,6 +25,8 @@ public static class ContentLoader
         MaxDepth = 32,
         // A misspelt key would otherwise leave a default silently.
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // Generated at build time for the shipped record types (a fast start); reflection for any other type.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ContentJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         Converters =
         {
             new JsonStringEnumConverter(allowIntegerValues: false),

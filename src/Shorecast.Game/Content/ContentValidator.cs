@@ -51,6 +51,10 @@ public static class ContentValidator
         {
             meta.Add("pvpUnlockLevel", "must not be negative");
         }
+        if (Loaded(content.meta))
+        {
+            MetaRules(content, meta);
+        }
         if (Loaded(content.ambianceCatalog))
         {
             AmbianceRules.Across(content, templateIds, problems);
@@ -210,6 +214,43 @@ public static class ContentValidator
             if (!(a.radius > 0f) || !(a.height > 0f))
             {
                 r.Add($"avoid[{i}]", "radius and height must be above 0");
+            }
+        }
+    }
+
+    /// <summary>Idle bounds must be ordered and the rate must name an upgrade; the rank change range must draw.</summary>
+    private static void MetaRules(GameContent content, ContentReport meta)
+    {
+        var idle = content.meta.idleConf;
+        if (idle is not null)
+        {
+            if (!(idle.minIdleDurationSeconds >= 0d))
+            {
+                meta.Add("idleConf.minIdleDurationSeconds", "must not be negative");
+            }
+            if (!(idle.maxIdleDurationSeconds >= idle.minIdleDurationSeconds))
+            {
+                meta.Add("idleConf.maxIdleDurationSeconds", "must not be below the minimum");
+            }
+            if (idle.rewardedVideoMultiplier < 1)
+            {
+                meta.Add("idleConf.rewardedVideoMultiplier", "must be at least 1");
+            }
+            if (content.files.ContainsKey(content.upgradables) && !content.upgradables.upgradableList.Exists(u => u?.typeId == idle.upgradableFloatTypeId))
+            {
+                meta.Add("idleConf.upgradableFloatTypeId", $"names no upgrade ('{idle.upgradableFloatTypeId}')");
+            }
+        }
+        var board = content.meta.leaderboardConf;
+        if (board is not null)
+        {
+            if (board.rankUpMinPlayer < 0 || board.rankUpMaxPlayer <= board.rankUpMinPlayer)
+            {
+                meta.Add("leaderboardConf.rankUpMaxPlayer", "must be above rankUpMinPlayer, which must not be negative");
+            }
+            if (board.rankRdmMaxBetweenPlayer < board.rankRdmMinBetweenPlayer)
+            {
+                meta.Add("leaderboardConf.rankRdmMaxBetweenPlayer", "must not be below rankRdmMinBetweenPlayer");
             }
         }
     }

@@ -19,6 +19,7 @@ public sealed class GameContent
 
     public CoreDef core = new();
     public MetaDef meta = new();
+    public NamesDef names = new();
     public Dictionary<string, ProgressionDef> progressions = new(StringComparer.Ordinal);
 
     /// <summary>The ambiance catalogue; <see cref="ambiances"/> is its ordered list.</summary>
@@ -38,6 +39,7 @@ public sealed class GameContent
     public ABFeaturesDef features = new();
     public VersionData version = new();
     public UiThemeDef theme = new();
+    public UiNavBarDef navBar = new();
 
     /// <summary>The language tables, the default first.</summary>
     public Toolkit.Localization.LocalesList locales = new();
@@ -67,6 +69,7 @@ public sealed class GameContent
     {
         core = One(core);
         meta = One(meta);
+        names = One(names);
         progressions = All<ProgressionDef>().GroupBy(p => p.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
         ambianceCatalog = One(ambianceCatalog);
         sections = All<SectionDef>().GroupBy(s => s.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
@@ -79,6 +82,7 @@ public sealed class GameContent
         features = One(features);
         version = One(version);
         theme = One(theme);
+        navBar = One(navBar);
         locales = new Toolkit.Localization.LocalesList { locales = All<Toolkit.Localization.LocaleDef>().ToList() };
         links = One(links);
     }

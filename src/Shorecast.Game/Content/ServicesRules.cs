@@ -1,3 +1,4 @@
+using Shorecast.Game.Services;
 using Shorecast.Toolkit.ABTesting;
 
 namespace Shorecast.Game.Content;
@@ -61,6 +62,44 @@ public static class ServicesRules
                     r.Add($"features[{i}].modifierCohort[{m}].cohort", $"'{mods[m]?.cohort}' is not a cohort");
                 }
             }
+        }
+    }
+
+    /// <summary>Caps that let interstitials come at all, and a network the game can reach.</summary>
+    public static void Quill(ZivQuillDef def, ContentReport r)
+    {
+        if (def.maxNoAdsGames < 1)
+        {
+            r.Add("maxNoAdsGames", $"{def.maxNoAdsGames} would allow an interstitial after every game");
+        }
+        if (!(def.minDelayBetweenAds >= 0f) || !float.IsFinite(def.minDelayBetweenAds))
+        {
+            r.Add("minDelayBetweenAds", $"{def.minDelayBetweenAds} is not a number of seconds");
+        }
+        if (def.androidConf is null)
+        {
+            r.Add("androidConf", "is missing, so no ad would ever load");
+        }
+    }
+
+    /// <summary>The policy must be reachable through the allow-list, and the lock a real wait.</summary>
+    public static void Privacy(ZivPrivacyDef def, ContentReport r)
+    {
+        var hosts = def.allowedLinkHosts ?? new List<string>();
+        for (int i = 0; i < hosts.Count; i++)
+        {
+            if (string.IsNullOrWhiteSpace(hosts[i]) || Uri.CheckHostName(hosts[i]) == UriHostNameType.Unknown)
+            {
+                r.Add($"allowedLinkHosts[{i}]", $"'{hosts[i]}' is not a host name");
+            }
+        }
+        if (!ZivLinkPolicy.IsAllowed(def.privacyPolicyUrl ?? string.Empty, hosts))
+        {
+            r.Add("privacyPolicyUrl", $"'{def.privacyPolicyUrl}' is not an https address on the allow-list");
+        }
+        if (!(def.timeToBlockConfirmWithoutAcceptingAds >= 0f && def.timeToBlockConfirmWithoutAcceptingAds <= 60f))
+        {
+            r.Add("timeToBlockConfirmWithoutAcceptingAds", $"{def.timeToBlockConfirmWithoutAcceptingAds} is not 0 to 60 seconds");
         }
     }
 }

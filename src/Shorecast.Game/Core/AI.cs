@@ -8,12 +8,13 @@ namespace Shorecast.Game.Core;
 
 /// <summary>
 /// The duel opponent: no hook, only a timer that now and then records a catch of a fish living in the duel's
-/// section, with a rarity drawn from its record. Names come with the duel screens.
+/// section, with a rarity drawn from its record. Its display name is drawn from the authored names.
 /// </summary>
 public class AI : Behaviour
 {
     public AiDef? def;
     public Fisher? fisher;
+    public NamesDef? names;
 
     public bool Started { get; set; }
 
@@ -45,9 +46,9 @@ public class AI : Behaviour
                 }
             }
         }
-        if (fisher is not null && string.IsNullOrEmpty(fisher.displayName))
+        if (fisher is not null)
         {
-            fisher.displayName = "Ethan";
+            fisher.displayName = names?.GetName(NameSex.Neutral) ?? NamesDef.FallbackName;
         }
     }
 
@@ -58,6 +59,9 @@ public class AI : Behaviour
     }
 
     public void Stop() => Started = false;
+
+    /// <summary>An invented name; the duel itself uses the authored ones.</summary>
+    public string GetRandomName() => MadeUpNames.Make(GlobalRandom.MinMax);
 
     public void NextCatchTime()
     {

@@ -23,6 +23,7 @@ public class AppController : Behaviour
     public UpgradableController? upgradableController;
     public MetaDef? metaDef;
     public AppInventoryController? appInventoryController;
+    public Meta.IdleController? idleController;
 
     public GameEvent onGameExited = new();
     public GameEvent onLevelChanged = new();
@@ -115,6 +116,7 @@ public class AppController : Behaviour
     protected override void Start()
     {
         selectedPlayerLevel = GetPlayerLevel();
+        idleController?.InitIdle();
         Quit();
     }
 
@@ -326,6 +328,7 @@ public class AppController : Behaviour
         World?.Prefs.DeleteAll();
         savedDataController?.ResetData();
         upgradableController?.Setup();
+        idleController?.InitIdle();
         appInventoryController?.NotifyUpdate();
         onLevelChanged.Invoke();
         onCohortChanged.Invoke();

@@ -28,6 +28,8 @@ public sealed class DebugActions
             new(Key.U, "skip", Skip),
             new(Key.C, "catch", () => Catch()),
             new(Key.P, "positions", TogglePositions),
+            new(Key.I, "interstitial", ShowInterstitial),
+            new(Key.V, "rewarded video", ShowRewardedVideo),
         ];
     }
 
@@ -50,6 +52,16 @@ public sealed class DebugActions
         _showPositions = !_showPositions;
         PositionsDisplay.ShowAll(world, _showPositions);
     }
+
+    /// <summary>An interstitial now, past the caps.</summary>
+    public void ShowInterstitial()
+    {
+        Services.ZivAdsFrequenciesManager.sDebugForce = true;
+        Services.MetaQuill.Instance?.ShowInterstitial(() => Log.Info("Interstitial over."));
+    }
+
+    public void ShowRewardedVideo()
+        => Services.MetaQuill.Instance?.ShowRewardedVideo(seen => Log.Info(seen ? "Rewarded video watched: reward granted." : "Rewarded video not watched: no reward."), "developer");
 
     public void Win() => Core?.DebugWin();
 

@@ -7,4 +7,8 @@ public sealed class MetaDef : ContentRecord
 {
     /// <summary>The duel tutorial is offered when the player's level equals this.</summary>
     public long pvpUnlockLevel;
+
+    public Meta.IdleConf idleConf = new();
+
+    public Meta.LeadearboardConf leaderboardConf = new();
 }

@@ -5,6 +5,7 @@ using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Progression;
+using Shorecast.Toolkit.Ads;
 
 namespace Shorecast.Game.Fishing;
 
@@ -43,6 +44,8 @@ public sealed class FishingAutoplay : Behaviour
     [NonSerialized] private bool _tapping;
     [NonSerialized] private SharedRandom? _dice;
     [NonSerialized] private readonly List<Fish> _targets = new();
+    [NonSerialized] private readonly List<Button> _popupButtons = new();
+    [NonSerialized] private float _nextPopupLook;
     [NonSerialized] private int _aimStep = -1;
     [NonSerialized] private Vector2 _aimBest;
     [NonSerialized] private float _aimBestDistance;
@@ -55,7 +58,8 @@ public sealed class FishingAutoplay : Behaviour
     // The grid the finger sweeps while watching the landing marker: AimGrid x AimGrid points over the stick's range.
     private const int AimGrid = 7;
 
-    private float Now => World?.Time.Time ?? 0f;
+    // Unscaled: an ad pauses the game clock, and its card must still be read and tapped.
+    private float Now => World?.Time.UnscaledTime ?? 0f;
 
     /// <summary>Where the stick must be dragged for the pull the autoplay wants, given the hook's ideal pull.</summary>
     public static Vector2 WantedPull(Vector2 ideal, bool wrong) => wrong ? new Vector2(-ideal.X, -0.9f) : ideal;
@@ -384,9 +388,40 @@ public sealed class FishingAutoplay : Behaviour
         }
     }
 
+    /// <summary>Ads shown between levels cover the cards: their finish, skip and close buttons come first, looked up now and then.</summary>
+    private void FindPopupButtons()
+    {
+        if (Now < _nextPopupLook)
+        {
+            return;
+        }
+        _nextPopupLook = Now + 0.5f;
+        _popupButtons.Clear();
+        foreach (var ad in World!.FindAll<UIFakeVideoAd>())
+        {
+            if (!ad.IsShowing)
+            {
+                continue;
+            }
+            foreach (var b in new[] { ad.finishButton, ad.skipButton, ad.closeButton })
+            {
+                if (b is not null)
+                {
+                    _popupButtons.Add(b);
+                }
+            }
+        }
+    }
+
     private bool TapReadCard()
     {
-        foreach (var b in cardButtons)
+        FindPopupButtons();
+        return TapReadCard(_popupButtons) || TapReadCard(cardButtons);
+    }
+
+    private bool TapReadCard(List<Button> buttons)
+    {
+        foreach (var b in buttons)
         {
             if (!b.Owner.ActiveInHierarchy)
             {

@@ -69,6 +69,7 @@ public static class SectionTemplates
             info.avoidIntersections.Add(volume.AddComponent<SectionsBuilderAvoidIntersection>());
         }
 
+        root.AddComponent<SectionStaticMerge>();
         var scenery = new SceneObject("Scenery", root.Transform);
         foreach (var piece in def.scenery)
         {

@@ -78,6 +78,17 @@ public sealed class AppInventoryController : Behaviour
         AddCurrencies(count);
     }
 
+    /// <summary>A 64-bit amount: the whole of it is credited, the animation event gets it clamped to 32 bits.</summary>
+    public void OnWinCurrency(long count, Transform? source)
+    {
+        onWinCurrencies.Invoke((int)Math.Clamp(count, int.MinValue, int.MaxValue), source);
+        if (Inventory is { } inventory)
+        {
+            inventory.AddReward(SavedDataTUType.CURRENCY, count);
+            SaveAndNotify();
+        }
+    }
+
     public void AddCurrencies(int count) => AddReward(new SavedDataTU(SavedDataTUType.CURRENCY, count));
 
     public long GetCurrencies() => Inventory?.GetCount(SavedDataTUType.CURRENCY) ?? 0;

@@ -20,8 +20,8 @@ public sealed class UpgradableController : Behaviour
 
     public SavedDataController? savedDataController;
 
-    /// <summary>Sends "up_" + id + "_" + level to analytics for every level gained.</summary>
-    public bool reportUpgradesToAnalytics = true;
+    /// <summary>Off in the game: the analytics controller reports upgrades; this stood in for it before.</summary>
+    public bool reportUpgradesToAnalytics;
 
     [NonSerialized] public List<SavedDataTUType> currentFreeUpgrades = new();
 
@@ -96,11 +96,13 @@ public sealed class UpgradableController : Behaviour
 
     public bool CanUpgrade(BaseLevelHandler? handler)
     {
-        if (handler is null || def?.GetLevelsDef(handler.type) is null || IsAtMax(handler))
+        var levels = handler is null ? null : def?.GetLevelsDef(handler.type);
+        if (levels is null || IsAtMax(handler))
         {
             return false;
         }
-        return Inventory?.HasCost(GetLevelCost(handler)) ?? false;
+        // Read without building a cost unit: the free-upgrade look-up asks this of every stat each frame.
+        return Inventory?.HasCost(SavedDataTUType.CURRENCY, levels.GetCost(handler!.levelIdx)) ?? false;
     }
 
     public UpgradeConditionLevel GetLevelUpgradeCond(BaseLevelHandler? handler)

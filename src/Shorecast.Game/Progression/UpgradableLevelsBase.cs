@@ -30,7 +30,22 @@ public abstract class UpgradableLevelsBase : IAsset
     /// <summary>Turns a localisation key into text; until one is set, the caption (or the key) is shown.</summary>
     public static Func<string, string>? Localize { get; set; }
 
-    public SavedDataTUType Type => new(SavedDataTUCategory.UPGRADE, typeId);
+    [NonSerialized] private SavedDataTUType? _type;
+    [NonSerialized] private string? _typeOf;
+
+    /// <summary>The saved-data type; made once per <see cref="typeId"/>, since the free-upgrade look-up reads it every frame.</summary>
+    public SavedDataTUType Type
+    {
+        get
+        {
+            if (_type is null || !ReferenceEquals(_typeOf, typeId))
+            {
+                _type = new SavedDataTUType(SavedDataTUCategory.UPGRADE, typeId);
+                _typeOf = typeId;
+            }
+            return _type;
+        }
+    }
 
     public string GetLocalizedName()
     {

@@ -16,7 +16,8 @@ namespace Shorecast.Game.Scenes;
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
 /// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
-/// together, a camera and light over a shore, and the temporary overlay and fishing HUD that let a level be played.
+/// together, a camera and light over a shore, the menus, and the temporary overlay and fishing HUD that let a level be
+/// played.
 /// </summary>
 public sealed class GameScene
 {
@@ -40,12 +41,19 @@ public sealed class GameScene
     public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
+    public GameMenus Menus { get; private set; } = null!;
+    public Meta.IdleController Idle { get; private set; } = null!;
+    public Meta.LeaderboardController Leaderboard { get; private set; } = null!;
 
-    /// <summary>Builds from the loaded <paramref name="content"/>, read once at start.</summary>
-    public static GameScene Build(World world, GameContent content, int? seed = null)
+    /// <summary>
+    /// Builds from the loaded <paramref name="content"/>, read once at start. <paramref name="ads"/> sets how the
+    /// stand-in ad network behaves; <paramref name="developerBuild"/> lets the developer switches work;
+    /// <paramref name="consentPopup"/> asks for consent at the first start.
+    /// </summary>
+    public static GameScene Build(World world, GameContent content, int? seed = null, ZivStandInSettings? ads = null, bool developerBuild = false, bool consentPopup = false)
     {
         // The facade registers first, so everything created after it can reach ads and analytics.
-        var services = ServicesContent.CreateServices(world, content.cohorts, content.features, content.version);
+        var services = ServicesContent.CreateServices(world, content, ads, developerBuild, consentPopup);
         UI.GameLocalization.Create(world, content);
 
         var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
@@ -78,12 +86,24 @@ public sealed class GameScene
         controller.appInventoryController = scene.Inventory;
         controller.metaDef = content.meta;
         scene.App = controller;
+        var idleRate = app.AddComponent<UpgradableFloatValue>();
+        idleRate.type = content.meta.idleConf.upgradableFloatTypeId;
+        scene.Idle = app.AddComponent<Meta.IdleController>();
+        scene.Idle.appController = controller;
+        scene.Idle.savedDataController = scene.SavedData;
+        scene.Idle.appInventoryController = scene.Inventory;
+        scene.Idle.rewardsPerHour = idleRate;
+        controller.idleController = scene.Idle;
+        scene.Leaderboard = app.AddComponent<Meta.LeaderboardController>();
+        scene.Leaderboard.Setup(scene.SavedData, content.meta);
+        app.AddComponent<AnalyticsController>().app = controller;
         world.Add(app);
         app.SetActive(true);
 
         scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
+        scene.Menus = GameMenus.Build(world, controller, content);
         scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
         GameFeel.AddClickSounds(world);
         return scene;

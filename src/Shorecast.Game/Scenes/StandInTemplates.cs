@@ -28,7 +28,9 @@ public static class StandInTemplates
         var opponent = new SceneObject(OpponentId);
         var aiFisher = opponent.AddComponent<Fisher>();
         aiFisher.uiColor = Color.FromHex("#FF6A3D");
-        opponent.AddComponent<AI>().fisher = aiFisher;
+        var ai = opponent.AddComponent<AI>();
+        ai.fisher = aiFisher;
+        ai.names = content.names;
         catalog.Register(OpponentId, opponent);
 
         Ambiance.AmbianceProps.RegisterAll(catalog);

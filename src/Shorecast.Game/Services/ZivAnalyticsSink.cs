@@ -38,7 +38,19 @@ public sealed class ZivAnalyticsSink
 
     public static string FilePath => Path.Combine(DataPaths.DataDirectory, FileName);
 
+    /// <summary>The package was started after consent; the consent stays the gate of every event.</summary>
+    public bool Initialized { get; private set; }
+
     public void SetBuild(string build) => Build = build ?? string.Empty;
+
+    public void Initialize()
+    {
+        if (!Initialized)
+        {
+            Initialized = true;
+            Log.Info($"Analytics started; events go to {FilePath}.");
+        }
+    }
 
     public void NewProgressionEvent(ZivProgressionStatus status, string name, int? score = null)
         => Record(ZivAnalyticsEvent.ProgressionKind, status, name, score);

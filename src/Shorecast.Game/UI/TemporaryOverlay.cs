@@ -12,7 +12,8 @@ namespace Shorecast.Game.UI;
 /// <summary>
 /// TEMPORARY: the least screen that lets the loop be played until the in-game HUD, the end screens and the menus
 /// exist. It shows the level and its objectives, a card for each caught fish (Continue sells and confirms it), a
-/// card when the level is cleared (Continue pays the reward and goes on) and a Play button while a level waits.
+/// card when the level is cleared (Continue pays the reward and goes on); a waiting level is started from the
+/// main menu.
 /// The <see cref="TemporaryFishingHud"/> beside it explains the fishing itself; the overlay keeps the top bar and
 /// the cards, the HUD the hint under the bar and the bars at the bottom.
 /// </summary>
@@ -23,7 +24,6 @@ public sealed class TemporaryOverlay : Behaviour
     public Label? levelLabel;
     public Label? objectivesLabel;
     public Label? coinsLabel;
-    public Button? playButton;
     public SceneObject? fishCard;
     public Label? fishTitle;
     public Label? fishPrice;
@@ -36,8 +36,11 @@ public sealed class TemporaryOverlay : Behaviour
 
     [NonSerialized] private CoreController? _listened;
     [NonSerialized] private Fish? _pendingFish;
-
-    [NonSerialized] private Label? _playCaption;
+    [NonSerialized] private readonly TextKey _levelKey = new();
+    [NonSerialized] private readonly TextKey _coinsKey = new();
+    [NonSerialized] private readonly TextKey _objectivesKey = new();
+    [NonSerialized] private readonly TextKey _fishKey = new();
+    [NonSerialized] private readonly TextKey _clearedKey = new();
     [NonSerialized] private Label? _fishContinueCaption;
     [NonSerialized] private Label? _clearedContinueCaption;
 
@@ -59,10 +62,6 @@ public sealed class TemporaryOverlay : Behaviour
         o.levelLabel.bold = true;
         o.coinsLabel = UiBuild.Label(UiBuild.Rect("Coins", bar, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(-60, 0), new Vector2(-30, 0)), "0", size.heading, pal.accent, TextAnchor.MiddleRight);
         o.objectivesLabel = UiBuild.Label(UiBuild.Rect("Objectives", bar, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(-60, 0)), string.Empty, size.body, pal.textBright, TextAnchor.MiddleLeft);
-
-        o.playButton = UiBuild.Button(UiBuild.Rect("Play", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 180), new Vector2(0, 420)), pal.accent, T("ui.play"), size.display, pal.ink, radius.button);
-        o.playButton.onClick.AddListener(o.OnPlay);
-        o._playCaption = o.playButton.Owner.GetComponentInChildren<Label>(includeInactive: true);
 
         // Low on the screen, so the landed fish stays in sight at the rod while its card is read.
         (o.fishCard, o.fishTitle, o.fishPrice, o.fishContinue) = Card(canvas, theme, "FishCard", 600f, new Vector2(0, -540));
@@ -109,14 +108,24 @@ public sealed class TemporaryOverlay : Behaviour
             _pendingFish = null;
         }
 
-        SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
-        SetText(coinsLabel, T("hud.coins", app.appInventoryController?.GetCurrencies() ?? 0));
-        SetText(_playCaption, T("ui.play"));
-        SetText(_fishContinueCaption, T("ui.continue"));
-        SetText(_clearedContinueCaption, T("ui.continue"));
-        SetText(objectivesLabel, ObjectivesText(core));
+        // Texts are rebuilt only when a value they show (or the language) changes: a steady frame allocates nothing.
+        var locale = Toolkit.Localization.LocalizationManager.Instance?.CurrentLocale;
+        if (_levelKey.Begin().With(locale).With(core.PvpMode).With(core.CurrentLevelIdx).Changed())
+        {
+            SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
+            SetText(_fishContinueCaption, T("ui.continue"));
+            SetText(_clearedContinueCaption, T("ui.continue"));
+        }
+        long coins = app.appInventoryController?.GetCurrencies() ?? 0;
+        if (_coinsKey.Begin().With(locale).With(coins).Changed())
+        {
+            SetText(coinsLabel, T("hud.coins", coins));
+        }
+        if (ObjectivesKey(core, _objectivesKey).With(locale).Changed())
+        {
+            SetText(objectivesLabel, ObjectivesText(core));
+        }
 
-        SetActive(playButton, state == core.GS_WARMUP);
         SetActive(fishCard, _pendingFish is not null && !won && !over);
         if (_pendingFish is not null)
         {
@@ -124,15 +133,22 @@ public sealed class TemporaryOverlay : Behaviour
             // catch once however often this runs.
             core.SellCurrentCatch();
             long price = core.CurrentCatch?.sellPrice ?? 0;
-            SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
-            SetText(fishPrice, T("card.price", price));
-            SetText(fishWeight, T("hud.weight", _pendingFish.GetWeight()));
+            if (_fishKey.Begin().With(locale).With(_pendingFish).With(price).Changed())
+            {
+                SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
+                SetText(fishPrice, T("card.price", price));
+                SetText(fishWeight, T("hud.weight", _pendingFish.GetWeight()));
+            }
         }
         SetActive(clearedCard, won || over);
         if (won || over)
         {
-            SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
-            SetText(clearedReward, won && core.PendingFinalReward > 0 ? T("card.price", core.PendingFinalReward) : string.Empty);
+            long reward = won ? core.PendingFinalReward : 0;
+            if (_clearedKey.Begin().With(locale).With(over).With(core.PvpMode).With(core.CurrentLevelIdx).With(reward).Changed())
+            {
+                SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
+                SetText(clearedReward, reward > 0 ? T("card.price", reward) : string.Empty);
+            }
         }
     }
 
@@ -161,8 +177,6 @@ public sealed class TemporaryOverlay : Behaviour
 
     private void OnCatch(Fish? fish) => _pendingFish = fish;
 
-    private void OnPlay() => app?.StartPve();
-
     /// <summary>Sells the fish on the hook, then lets the core game win or rewind.</summary>
     private void OnFishContinue()
     {
@@ -175,7 +189,7 @@ public sealed class TemporaryOverlay : Behaviour
         core.ConfirmFish();
     }
 
-    /// <summary>Collects the end-of-level reward (the core pays it once), then leaves: the next level begins or waits for Play.</summary>
+    /// <summary>Collects the end-of-level reward (the core pays it once), then leaves: the next level begins or the main menu shows.</summary>
     private void OnClearedContinue()
     {
         var core = Core;
@@ -184,7 +198,29 @@ public sealed class TemporaryOverlay : Behaviour
             return;
         }
         core.WinFinalCurrencies();
+        // Between levels an interstitial may come: past the first levels after a win, after every lost duel.
+        bool lost = core.GameStateMachine.CurrentState == core.GS_GAME_OVER;
+        if (Services.MetaQuill.Instance is { } quill && IsAlive(quill) && (lost || app.GetPlayerLevel() >= core.Def.minFsLevel))
+        {
+            quill.ShowInterstitial(app.Quit);
+            return;
+        }
         app.Quit();
+    }
+
+    private static TextKey ObjectivesKey(CoreController core, TextKey key)
+    {
+        var objectives = core.objectivesController?.currentObjectives;
+        key.Begin().With(core.PvpMode).With(objectives);
+        if (objectives is not null)
+        {
+            for (int i = 0; i < objectives.Count; i++)
+            {
+                var o = objectives[i];
+                key.With(o).With(o.catchAmountCurrent).With(o.catchAmountTarget);
+            }
+        }
+        return key;
     }
 
     private static string ObjectivesText(CoreController core)

@@ -21,7 +21,20 @@ public class ABFeaturesController : UniqueInstance<ABFeaturesController>
             return cached;
         }
         bool state = false;
-        var feature = def?.features.Find(f => string.Equals(f.id, id, StringComparison.Ordinal));
+        // A loop, not a lambda over id: the closure would be made on entry, on the cached path too, and ads
+        // ask this every frame.
+        ABFeature? feature = null;
+        if (def is not null)
+        {
+            foreach (var f in def.features)
+            {
+                if (string.Equals(f.id, id, StringComparison.Ordinal))
+                {
+                    feature = f;
+                    break;
+                }
+            }
+        }
         if (feature is not null)
         {
             state = feature.defaultOn;

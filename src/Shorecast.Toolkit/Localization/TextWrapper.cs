@@ -45,7 +45,11 @@ public sealed class TextWrapper : Behaviour
         {
             return;
         }
-        _autoFindDone = true;
-        Owner.GetComponentsInChildren(_labels, includeInactive: false);
+        // Set while its screen is still hidden, a wrapper must still reach its labels; the search is only final once
+        // the object is on screen, where inactive children are left out.
+        bool live = Owner.ActiveInHierarchy;
+        _autoFindDone = live;
+        _labels.Clear();
+        Owner.GetComponentsInChildren(_labels, includeInactive: !live);
     }
 }

@@ -92,7 +92,7 @@ public class Inventory<TType> : SerializableDictionary<TType, long> where TType 
         return true;
     }
 
-    private bool HasCost(TType type, long count)
+    public bool HasCost(TType type, long count)
     {
         if (count == 0)
         {

@@ -23,7 +23,7 @@ public class AppControllerTests
         Assert.Equal(0, f.Core.CurrentLevelIdx);
         Assert.False(f.Core.PvpMode);
         Assert.Equal(0, f.App.GetSelectedLevel());
-        Assert.False(f.Overlay.playButton!.Owner.ActiveSelf);
+        Assert.False(f.Scene.Menus.MainMenu.Owner.ActiveSelf);
         Assert.True(f.Scene.Hud.Hint.Owner.ActiveSelf);
         Assert.Equal(Shorecast.Game.UI.TemporaryFishingHud.AimHint, f.Scene.Hud.HintLabel.text);
         Assert.Equal("Level 1", f.Overlay.levelLabel!.text);

@@ -94,6 +94,10 @@ public class ContentDamageTests
         { "UI/theme", "type.title", "0", "UI/theme.json: UiThemeDef 'theme' field 'type.title': 0 is outside [8, 200]" },
         { "Services/ABCohorts", "cohortPercentageChance", "2.5", "Services/ABCohorts.json: ABCohortsDef 'ABCohorts' field 'cohortPercentageChance': 2.5 is not a fraction of 1" },
         { "Progression/ItemStatTypes", "maxDisplayValue", "0", "Progression/ItemStatTypes.json: ItemStatTypesDef 'ItemStatTypes' field 'maxDisplayValue': 0 is below 1" },
+        { "Core/meta", "idleConf.upgradableFloatTypeId", "\"idle_rat\"", "Core/meta.json: MetaDef 'meta' field 'idleConf.upgradableFloatTypeId': names no upgrade ('idle_rat')" },
+        { "Core/meta", "idleConf.maxIdleDurationSeconds", "60", "Core/meta.json: MetaDef 'meta' field 'idleConf.maxIdleDurationSeconds': must not be below the minimum" },
+        { "Core/meta", "leaderboardConf.rankUpMaxPlayer", "4", "Core/meta.json: MetaDef 'meta' field 'leaderboardConf.rankUpMaxPlayer': must be above" },
+        { "Core/names", "names.0.sex", "\"Other\"", "Core/names.json: not a valid NamesDef at field '$.names[0].sex'" },
     };
 
     [Theory]

@@ -75,7 +75,7 @@ public class GameFeelTests
     {
         var g = new GameSceneFixture();
         g.Host.Step();
-        g.Overlay.playButton!.Click();
+        g.Scene.Menus.MainMenu.playButton!.Click();
         Assert.True(g.Host.StepUntil(() => g.Scene.Feel.Pause.Started, 600));
         g.Host.World.ApplicationPause.Invoke(true);
         g.Host.Step();

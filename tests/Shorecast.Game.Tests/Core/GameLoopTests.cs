@@ -83,12 +83,14 @@ public class GameLoopTests
         f.Host.Step();
         Assert.Same(f.Core.GS_WARMUP, f.State);
         Assert.Equal(3, f.Core.CurrentLevelIdx);
-        Assert.True(f.Overlay.playButton!.Owner.ActiveSelf);
+        Assert.True(f.Scene.Menus.MainMenu.Owner.ActiveSelf);
         Assert.False(f.Scene.Hud.Hint.Owner.ActiveSelf);
 
-        f.Tap(f.Overlay.playButton);
+        f.Host.Step(30);
+        f.Tap(f.Scene.Menus.MainMenu.playButton);
+        f.Host.Step(30);
         Assert.Same(f.Core.GS_STARTED, f.State);
-        Assert.False(f.Overlay.playButton.Owner.ActiveSelf);
+        Assert.False(f.Scene.Menus.MainMenu.Owner.ActiveSelf);
         f.PlayLevelByTouches();
         f.Tap(f.Overlay.clearedContinue);
         Assert.Equal(4, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));

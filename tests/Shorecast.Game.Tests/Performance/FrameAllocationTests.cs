@@ -1,27 +1,170 @@
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Fishing;
+using Shorecast.Game.Persistence;
 using Shorecast.Game.Tests.Core;
+using Shorecast.Game.Tests.Fishing;
 using Shorecast.Game.Tests.Services;
 
 namespace Shorecast.Game.Tests.Performance;
 
-/// <summary>Bytes, not time: a settled frame of the built game scene allocates nothing.</summary>
+/// <summary>
+/// Bytes, not time: once a phase of the built game scene has settled, its frames allocate nothing. The overlay and
+/// the fishing HUD stay on, so their labels are measured too. Garbage made every frame shows in hundreds of frames;
+/// a buffer reaching a new high-water mark may allocate once, so a phase may hold at most two allocating frames.
+/// </summary>
 public class FrameAllocationTests
 {
-    [Fact]
-    public void A_settled_aiming_frame_of_the_game_scene_allocates_nothing()
+    private const int OneOffs = 2;
+
+    /// <summary>The frames of a phase that allocated: frame index and bytes.</summary>
+    private sealed class Spent
+    {
+        public readonly List<(int frame, long bytes)> Frames = new();
+
+        public int Measured { get; private set; }
+
+        public void Step(GameSceneFixture f)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            Record(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        public void Record(long bytes)
+        {
+            if (bytes > 0)
+            {
+                Frames.Add((Measured, bytes));
+            }
+            Measured++;
+        }
+
+        public override string ToString() =>
+            $"{Frames.Count} of {Measured} frames allocated: " + string.Join(", ", Frames.Take(8).Select(x => $"#{x.frame} {x.bytes} B"));
+    }
+
+    private static Spent Frames(GameSceneFixture f, int frames, Func<bool> stillInPhase)
+    {
+        // One frame first, so text laid out on entering the phase is not counted.
+        f.Host.Step();
+        var spent = new Spent();
+        for (int i = 0; i < frames; i++)
+        {
+            spent.Step(f);
+        }
+        Assert.True(stillInPhase(), "the phase ended while it was measured");
+        return spent;
+    }
+
+    /// <summary>
+    /// The frames that stay in one hook state from start to end, left out the frames that change it (a bite or a
+    /// landing may allocate once) and the first <paramref name="settle"/> ones, while the splash's particles and
+    /// sounds of entering the state play out and go.
+    /// </summary>
+    private static Spent WhileIn(GameSceneFixture f, HookState state, int maxFrames, int settle = 60)
+    {
+        var hook = f.Core.CurrentPlayer!.hook!;
+        var spent = new Spent();
+        for (int i = 0; i < maxFrames && hook.State == state; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (hook.State == state && i >= settle)
+            {
+                spent.Record(bytes);
+            }
+        }
+        return spent;
+    }
+
+    private static void AssertSteady(params (string phase, Spent spent)[] phases)
+    {
+        var faults = phases.Where(p => p.spent.Frames.Count > OneOffs).Select(p => $"{p.phase}: {p.spent}").ToList();
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    // From the fourth level on, free upgrades are looked for every frame while no video can pay for one.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Waiting_for_play_aiming_waiting_for_a_bite_and_fighting_allocate_nothing_per_frame(int level)
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        // The temporary overlay rebuilds its strings every frame; it is replaced by the real screens, which rebuild
-        // text only when a value changes. Everything else of the scene runs.
-        f.Overlay.Enabled = false;
+        f.Scene.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, level);
+        f.Host.StepSeconds(2f);
+        var warmup = new Spent();
+        if (f.State == f.Core.GS_WARMUP)
+        {
+            // A level after a restart waits for Play.
+            warmup = Frames(f, 300, () => f.State == f.Core.GS_WARMUP);
+            f.Tap(f.Scene.Menus.MainMenu.playButton);
+        }
         f.Host.StepSeconds(10f);
-        Assert.True(f.Core.CurrentPlayer!.isAiming);
+        Assert.Equal(level, f.Core.CurrentLevelIdx);
+        // As after a sale: the saved coins restart the look-up for a free upgrade.
+        f.App.upgradableController!.ResetDelayRefreshUpgrade();
+        var player = f.Core.CurrentPlayer!;
+        var hook = player.hook!;
+        Assert.True(f.Host.StepUntil(() => player.isAiming, 1200), $"not aiming: {f.State}, hook {hook.State}");
+        var aiming = Frames(f, 300, () => player.isAiming);
+
+        ScriptedTouches.AimAndThrow(f.Host, player, Fishes(f));
+        Assert.True(f.Host.StepUntil(() => hook.State == HookState.WATER_FREE, 600));
+        f.Host.Step();
+        var waiting = WhileIn(f, HookState.WATER_FREE, 60 * 60);
+        Assert.Equal(HookState.WATER_HOOKED, hook.State);
+        Assert.True(waiting.Measured > 60, "the bite came too soon to measure the wait");
+
+        // The fish fights on while nobody pulls; the frames up to the escape or the landing count.
+        f.Host.Step();
+        var fighting = WhileIn(f, HookState.WATER_HOOKED, 600);
+        Assert.True(fighting.Measured > 60, "the fight ended too soon to measure it");
+        AssertSteady(("waiting for Play", warmup), ("aiming", aiming), ("waiting for a bite", waiting), ("fighting", fighting));
+    }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("settings")]
+    [InlineData("debug")]
+    public void A_settled_menu_frame_allocates_nothing(string screen)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Overlay.Enabled = false;
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
+        f.Host.StepSeconds(10f);
+        f.Host.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Host.Step(300);
+        f.Host.Step(240);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(f.Core.CurrentPlayer!.isAiming);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void The_caught_fish_card_and_the_cleared_level_card_allocate_nothing_per_frame()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Host.StepSeconds(10f);
+        Assert.True(f.Scene.Debug.Catch());
+        // The landing's effects play out first.
+        f.Host.StepSeconds(2f);
+        Assert.NotNull(f.Overlay.PendingFish);
+        var card = Frames(f, 300, () => f.Overlay.PendingFish is not null);
+        f.Tap(f.Overlay.fishContinue);
+
+        f.WinByCatches();
+        // The confetti falls and goes first.
+        f.Host.StepSeconds(5f);
+        var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
+        AssertSteady(("caught-fish card", card), ("cleared-level card", won));
+    }
+
+    private static List<Fish> Fishes(GameSceneFixture f) =>
+        f.Host.World.FindAll<FishSpawner>().SelectMany(s => s.activeFishes).Where(EngineObject.IsAlive).ToList();
 }

@@ -61,11 +61,11 @@ public sealed class UpgradableControllerTests : IDisposable
         Assert.Equal(0, _s.Inventory.GetCount(Throw));
         Assert.Empty(_events);
         Assert.Equal(file, File.ReadAllText(Path.Combine(DataPaths.DataDirectory, "save.json")));
-        Assert.Empty(_s.Ads.shown);
+        Assert.Equal(0, _s.Ads.shown);
     }
 
     [Fact]
-    public void Buying_with_exactly_the_cost_levels_up_refreshes_readers_reports_and_saves()
+    public void Buying_with_exactly_the_cost_levels_up_refreshes_readers_and_saves()
     {
         var reader = _s.Host.World.CreateObject("hook").AddComponent<UpgradableFloatValue>();
         reader.type = "throw";
@@ -78,7 +78,6 @@ public sealed class UpgradableControllerTests : IDisposable
         Assert.Equal(0, _s.Coins);
         Assert.Equal(1.5f, reader.GetValue());
         Assert.Equal(["refreshed 1.5", "changed", "upgrade throw", "save", "bought True"], _events);
-        Assert.Contains(_s.Services.Adapter.Analytics.Events, e => e.Kind == "design" && e.Name == "up_throw_2");
         var saved = global::Shorecast.Toolkit.Persistence.SavedRecordJson.Deserialize<SavedData>(File.ReadAllBytes(Path.Combine(DataPaths.DataDirectory, "save.json")));
         Assert.Equal((1, 0), (saved.inventory.GetCount(Throw), saved.inventory.GetCount(SavedDataTUType.CURRENCY)));
     }
@@ -121,8 +120,9 @@ public sealed class UpgradableControllerTests : IDisposable
         bool? result = null;
 
         _s.Controller.TryUpgrade(Throw, ok => result = ok);
+        _s.Host.StepSeconds(ZivQuillAdapter.LateRewardGrace + 0.1f); // a closed video waits for a late reward first
 
-        Assert.Equal(["RV_Incremental"], _s.Ads.shown);
+        Assert.Equal(1, _s.Ads.shown);
         Assert.Equal(seen, result);
         Assert.Equal(seen ? 1 : 0, _s.Handler(Throw).levelIdx);
         Assert.Equal(0, _s.Coins);
@@ -135,7 +135,7 @@ public sealed class UpgradableControllerTests : IDisposable
     {
         _s.SaveAndWait();
         _s.Controller.UpdateFreeUpgrade(0);
-        _s.Services.Adapter.Ads = ZivUnavailableAds.Instance;
+        _s.Services.Adapter.AdsProvider = null;
         bool? result = null;
 
         _s.Controller.TryUpgrade(Throw, ok => result = ok);

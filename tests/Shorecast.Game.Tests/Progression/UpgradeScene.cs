@@ -7,34 +7,24 @@ using Shorecast.Game.Tests.Services;
 
 namespace Shorecast.Game.Tests.Progression;
 
-/// <summary>An ad network whose availability and outcome the test decides; it answers within the call.</summary>
-internal sealed class StandInAds : IZivAdsProvider
+/// <summary>An ad provider whose availability and outcome the test decides; it answers within the call.</summary>
+internal sealed class StandInAds : ZivIAdsProvider
 {
     public bool available = true;
     public bool watchedToEnd = true;
-    public readonly List<string> shown = new();
+    public int shown;
 
-    public bool IsRewardedVideoAvailable() => available;
+    public override bool RewardedReady() => available;
 
-    public void ShowRewardedVideo(Action<bool> callback, string rewardedType)
+    public override bool InterstitialReady() => available;
+
+    public override void ShowRewardedAd(AdCallback callback)
     {
-        shown.Add(rewardedType);
-        callback(watchedToEnd);
+        shown++;
+        callback(watchedToEnd ? AdResult.Finished : AdResult.Skipped);
     }
 
-    public void ShowInterstitial(Action onComplete) => onComplete();
-
-    public void ShowBanner()
-    {
-    }
-
-    public void DidChangeConsentAdvertising(bool consent)
-    {
-    }
-
-    public void OnGameFinished()
-    {
-    }
+    public override void ShowInterstitialAd(AdCallback callback) => callback(AdResult.Finished);
 }
 
 /// <summary>The services, a save file in a scratch directory and an upgrade controller set up over them.</summary>
@@ -49,7 +39,8 @@ internal sealed class UpgradeScene : IDisposable
     public UpgradeScene(UpgradableDef? def = null, bool savedBefore = false)
     {
         Services = new ServicesScene(ServicesScene.Features((ABFeatures.Ads_Rewarded, true)));
-        Services.Adapter.Ads = Ads;
+        Ads = Services.Facade.Owner.AddComponent<StandInAds>();
+        Services.Adapter.AdsProvider = Ads;
         Services.Adapter.SetConsentToAnalytics(MetaQuill.ConsentState.Yes);
         var obj = Host.World.CreateObject("app");
         Saves = obj.AddComponent<SavedDataController>();
@@ -68,7 +59,7 @@ internal sealed class UpgradeScene : IDisposable
 
     public HeadlessHost Host => Services.Host;
 
-    public StandInAds Ads { get; } = new();
+    public StandInAds Ads { get; }
 
     public SavedDataController Saves { get; }
 

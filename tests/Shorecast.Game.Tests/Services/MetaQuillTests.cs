@@ -23,7 +23,7 @@ public class MetaQuillTests
         bool done = false;
         s.Facade.ShowInterstitial(() => done = true);
         Assert.Equal(!on, done); // off: the continuation runs within the call
-        s.Ads.pendingInterstitial?.Invoke();
+        s.Ads.pendingInterstitial?.Invoke(AdResult.Finished);
         Assert.True(done);
 
         s.Facade.ShowBanner();
@@ -35,7 +35,7 @@ public class MetaQuillTests
     public void Without_an_ad_network_every_caller_still_gets_its_continuation()
     {
         var s = new ServicesScene(ServicesScene.Features((ABFeatures.Ads_Rewarded, true), (ABFeatures.Ads_Interstitials, true)));
-        s.Adapter.Ads = null!;
+        s.Adapter.AdsProvider = null;
         bool? seen = null;
         bool done = false;
 
@@ -64,7 +64,7 @@ public class MetaQuillTests
         Assert.Equal(2, events.Count);
         Assert.All(events, e => Assert.Equal((status, expected), (e.Status.ToString(), e.Score)));
         Assert.Equal(["level_4", "game"], events.Select(e => e.Name));
-        Assert.Contains("gameFinished", s.Ads.calls);
+        Assert.Equal(1, s.Adapter.zivAdsFrequenciesManager!.CurrentNoAdsGames);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class MetaQuillTests
 
         s.Facade.SetConsentToAdvertising(ConsentState.Yes);
         Assert.Equal(1, prefs.GetInt(ZivQuillAdapter.ConsentAdvertisingKey));
-        Assert.Contains("consent:True", s.Ads.calls);
+        Assert.Contains("consent:Yes", s.Ads.calls);
     }
 
     [Fact]
@@ -161,5 +161,26 @@ public class MetaQuillTests
         Assert.Contains("f.json: ABFeaturesDef 'f' field 'features[0].modifierCohort[0].cohort': 'Z' is not a cohort", problems);
         Assert.Contains("f.json: ABFeaturesDef 'f' field 'features[1].id': is empty", problems);
         Assert.Equal(5, problems.Count);
+    }
+
+    [Fact]
+    public void Faulty_ad_and_privacy_records_are_named()
+    {
+        var problems = new List<string>();
+        ServicesRules.Quill(new ZivQuillDef { maxNoAdsGames = 0, minDelayBetweenAds = float.NaN }, new ContentReport(problems, "q.json", "ZivQuillDef 'q'"));
+        ServicesRules.Privacy(
+            new ZivPrivacyDef { privacyPolicyUrl = "http://shorecast.example.org/privacy", allowedLinkHosts = ["shorecast.example.org", "not a host"], timeToBlockConfirmWithoutAcceptingAds = -1f },
+            new ContentReport(problems, "p.json", "ZivPrivacyDef 'p'"));
+
+        Assert.Equal(
+            [
+                "q.json: ZivQuillDef 'q' field 'maxNoAdsGames': 0 would allow an interstitial after every game",
+                "q.json: ZivQuillDef 'q' field 'minDelayBetweenAds': NaN is not a number of seconds",
+                "q.json: ZivQuillDef 'q' field 'androidConf': is missing, so no ad would ever load",
+                "p.json: ZivPrivacyDef 'p' field 'allowedLinkHosts[1]': 'not a host' is not a host name",
+                "p.json: ZivPrivacyDef 'p' field 'privacyPolicyUrl': 'http://shorecast.example.org/privacy' is not an https address on the allow-list",
+                "p.json: ZivPrivacyDef 'p' field 'timeToBlockConfirmWithoutAcceptingAds': -1 is not 0 to 60 seconds",
+            ],
+            problems);
     }
 }

@@ -12,17 +12,22 @@ public sealed class ServicesCollection
     public const string Name = "Services singletons";
 }
 
-/// <summary>A headless scene with the services object, fresh single-instance slots and a recording ad network.</summary>
+/// <summary>A headless scene with the services object, fresh single-instance slots and a recording ad provider.</summary>
 internal sealed class ServicesScene
 {
-    public ServicesScene(ABFeaturesDef features, ABCohortsDef? cohorts = null, PreferenceStore? prefs = null)
+    /// <param name="setup">The caps and network; by default every interstitial is allowed and no network is attached.</param>
+    public ServicesScene(ABFeaturesDef features, ABCohortsDef? cohorts = null, PreferenceStore? prefs = null, ZivServicesSetup? setup = null)
     {
         if (prefs is not null)
         {
             Host.World.Services.Prefs = prefs;
         }
-        Facade = ServicesContent.CreateServices(Host.World, cohorts ?? new ABCohortsDef { cohortPercentageChance = 1f }, features);
-        Adapter.Ads = Ads;
+        Facade = ServicesContent.CreateServices(Host.World, cohorts ?? new ABCohortsDef { cohortPercentageChance = 1f }, features, null, setup ?? new ZivServicesSetup { Quill = new ZivQuillDef { maxNoAdsGames = 0 } });
+        if (setup?.Network is null && setup?.StandIn is null)
+        {
+            _ads = Facade.Owner.AddComponent<RecordingAds>();
+            Adapter.AdsProvider = _ads;
+        }
     }
 
     public HeadlessHost Host { get; } = new();
@@ -31,36 +36,44 @@ internal sealed class ServicesScene
 
     public ZivQuillAdapter Adapter => Facade.source!;
 
-    public RecordingAds Ads { get; } = new();
+    private readonly RecordingAds? _ads;
+
+    /// <summary>The recording provider, when the scene has no network of its own.</summary>
+    public RecordingAds Ads => _ads ?? throw new InvalidOperationException("This scene runs a network, not the recording provider.");
+
+    public ZivMediationAdsProvider Mediation => Facade.Owner.GetComponent<ZivMediationAdsProvider>()!;
+
+    public ZivAdsFrequenciesManager Frequencies => Adapter.zivAdsFrequenciesManager!;
 
     public static ABFeaturesDef Features(params (string id, bool on)[] features)
         => new() { features = features.Select(f => new ABFeature { id = f.id, defaultOn = f.on }).ToList() };
 }
 
-internal sealed class RecordingAds : IZivAdsProvider
+/// <summary>An ad provider whose readiness the test decides; rewarded videos answer within the call.</summary>
+internal sealed class RecordingAds : ZivIAdsProvider
 {
     public bool ready = true;
     public readonly List<string> calls = new();
-    public Action? pendingInterstitial;
+    public AdCallback? pendingInterstitial;
 
-    public bool IsRewardedVideoAvailable() => ready;
+    public override bool RewardedReady() => ready;
 
-    public void ShowRewardedVideo(Action<bool> callback, string rewardedType)
+    public override bool InterstitialReady() => ready;
+
+    public override void ShowRewardedAd(AdCallback callback)
     {
-        calls.Add("rewarded:" + rewardedType);
-        callback(ready);
+        calls.Add("rewarded");
+        callback(ready ? AdResult.Finished : AdResult.Skipped);
     }
 
     // Held back, as a real network answers after the ad closes.
-    public void ShowInterstitial(Action onComplete)
+    public override void ShowInterstitialAd(AdCallback callback)
     {
         calls.Add("interstitial");
-        pendingInterstitial = onComplete;
+        pendingInterstitial = callback;
     }
 
-    public void ShowBanner() => calls.Add("banner");
+    public override void ShowBanner() => calls.Add("banner");
 
-    public void DidChangeConsentAdvertising(bool consent) => calls.Add("consent:" + consent);
-
-    public void OnGameFinished() => calls.Add("gameFinished");
+    public override void DidChangeConsentAdvertising(MetaQuill.ConsentState newConsentState) => calls.Add("consent:" + newConsentState);
 }

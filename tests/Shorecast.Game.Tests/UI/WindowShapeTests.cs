@@ -48,7 +48,8 @@ public class WindowShapeTests
         Resize(f.Host, w, h);
         f.Host.Step();
         Assert.Same(f.Core.GS_WARMUP, f.State);
-        ClickAtCentre(f.Host, f.Overlay.playButton!, w, h);
+        f.Host.Step(20);
+        ClickAtCentre(f.Host, f.Scene.Menus.MainMenu.playButton!, w, h);
         Assert.Same(f.Core.GS_STARTED, f.State);
     }
 

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Shorecast.Engine.Platform;
+
+namespace Shorecast.Desktop.Hosting;
+
+/// <summary>
+/// Milliseconds from process start to each step of a launch, logged in one line when the first interactive frame
+/// is drawn, so a slow start says where its time went. The start benchmark reads the first-frame lines.
+/// </summary>
+internal sealed class StartTimeline
+{
+    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+    private readonly List<(string step, double ms)> _steps = new();
+    private bool _firstFrame;
+    private bool _interactive;
+
+    public double Now => (DateTime.Now - _processStart).TotalMilliseconds;
+
+    public void Mark(string step) => _steps.Add((step, Now));
+
+    /// <summary>The first picture of any kind: the loading card, or the scene when there is no card.</summary>
+    public void FirstFrame()
+    {
+        if (_firstFrame)
+        {
+            return;
+        }
+        _firstFrame = true;
+        double ms = Now;
+        Mark("first frame");
+        Log.Info($"First frame after {ms:0} ms.");
+    }
+
+    /// <summary>The first frame of the built scene, which answers touches.</summary>
+    public void FirstInteractiveFrame()
+    {
+        if (_interactive)
+        {
+            return;
+        }
+        FirstFrame();
+        _interactive = true;
+        double ms = Now;
+        Mark("first interactive frame");
+        Log.Info($"First interactive frame after {ms:0} ms.");
+        var sb = new StringBuilder("Start steps:");
+        foreach (var (step, at) in _steps)
+        {
+            sb.Append(' ').Append(step).Append(' ').Append(at.ToString("0", CultureInfo.InvariantCulture)).Append(" ms,");
+        }
+        Log.Info(sb.ToString().TrimEnd(','));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Shorecast.Game.Core;
+
+public enum NameSex
+{
+    Male,
+    Female,
+    Neutral,
+}

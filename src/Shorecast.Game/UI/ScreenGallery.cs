@@ -1,0 +1,73 @@
+using Shorecast.Engine.Platform;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Persistence;
+using Shorecast.Game.Scenes;
+using Shorecast.Toolkit.UI;
+
+namespace Shorecast.Game.UI;
+
+/// <summary>
+/// Opens the game on one named screen (<c>--screen NAME</c>) over a small mid-game save, so a person or a test can
+/// look at any screen at once. The fixture lives in its own save file, never in the player's.
+/// </summary>
+public sealed class ScreenGallery : Behaviour
+{
+    public const string ListWord = "list";
+    public const string FixtureSaveFile = "screen-gallery.json";
+
+    public string screen = "main";
+    public GameMenus? menus;
+
+    [NonSerialized] private UIMenuBase? _opened;
+
+    /// <summary>The screen opened, once the game has started.</summary>
+    public UIMenuBase? Opened => _opened;
+
+    public static IReadOnlyList<string> Names => GameMenus.ScreenNames;
+
+    public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Points the save at the gallery's own file and fills it as a mid-game player's: past the first levels, some
+    /// coins, a best score, a few fish found and items owned. Call before the first frame.
+    /// </summary>
+    public static void UseFixtureSave(GameScene scene)
+    {
+        var saved = scene.SavedData;
+        saved.dataPath = FixtureSaveFile;
+        var data = saved.GetInitialData();
+        data.inventory.SetCount(SavedDataTUType.LEVEL_IDX, 7);
+        data.inventory.SetCount(SavedDataTUType.CURRENCY, 2450);
+        data.inventory.SetCount(SavedDataTUType.BEST_SCORE_DEFAULT, 1830);
+        foreach (var id in new[] { "fish_sardine", "fish_roach", "fish_mackerel", "fish_perch" })
+        {
+            data.fishData.foundFishes.Add(new FishSavedData { id = id, seen = true, bestWeightRatio = 0.6f });
+        }
+        data.metaInventory.allItems.Add(new MetaUpgradableItemSavedData { id = "rod_reed", level = 2, stockCount = 1 });
+        data.metaInventory.allItems.Add(new MetaUpgradableItemSavedData { id = "hat_straw", level = 1, stockCount = 3 });
+        data.metaInventory.openedBoxesCount = 2;
+        saved.savedData = data;
+        saved.SaveData();
+    }
+
+    /// <summary>Adds the opener to <paramref name="scene"/>; it opens <paramref name="name"/> once the game has started.</summary>
+    public static ScreenGallery Create(World world, GameScene scene, string name)
+    {
+        var o = world.CreateObject("ScreenGallery", active: false);
+        var g = o.AddComponent<ScreenGallery>();
+        g.screen = name;
+        g.menus = scene.Menus;
+        o.SetActive(true);
+        return g;
+    }
+
+    // The application has left its first level by now (its start runs first), so the menus are in place.
+    protected override void Start()
+    {
+        _opened = menus?.Open(screen);
+        if (_opened is null)
+        {
+            Log.Error($"No screen named '{screen}'; the gallery knows: {string.Join(", ", Names)}.", this);
+        }
+    }
+}

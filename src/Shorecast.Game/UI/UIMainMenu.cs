@@ -1,0 +1,54 @@
+using Shorecast.Engine.UI;
+using Shorecast.Toolkit.Localization;
+using Shorecast.Toolkit.Version;
+
+namespace Shorecast.Game.UI;
+
+/// <summary>The home screen: the level to play, the best score, the version, Play and the settings.</summary>
+public sealed class UIMainMenu : UIMenu
+{
+    public Label? version;
+    public LocalizedText? level;
+    public LocalizedText? bestScore;
+    public UISettings? settings;
+    public Button? playButton;
+    public Button? settingsButton;
+    public VersionData? versionData;
+
+    [NonSerialized] private long _shownLevel = -1;
+    [NonSerialized] private long _shownBest = -1;
+
+    public override void OnSetup()
+    {
+        playButton?.onClick.AddListener(StartGame);
+        settingsButton?.onClick.AddListener(OpenSettings);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (version is not null && versionData is not null)
+        {
+            version.text = versionData.GetVersionLongName();
+        }
+        // Set at once, no counting; only rebuilt when the number changed.
+        long lvl = (appController?.GetSelectedLevel() ?? 0) + 1;
+        if (level is not null && lvl != _shownLevel)
+        {
+            _shownLevel = lvl;
+            level.SetArguments(lvl);
+        }
+        long best = appController?.GetBestScore() ?? 0;
+        if (bestScore is not null && best != _shownBest)
+        {
+            _shownBest = best;
+            bestScore.SetArguments(best);
+        }
+    }
+
+    public void StartGame() => appController?.StartPve();
+
+    public void StartPvp() => appController?.PreparePvp();
+
+    public void OpenSettings() => settings?.Show();
+}

@@ -1,0 +1,106 @@
+using Shorecast.Engine.Platform;
+using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
+using Shorecast.Game.Core;
+using Shorecast.Toolkit.Localization;
+using Shorecast.Toolkit.Version;
+
+namespace Shorecast.Game.UI;
+
+/// <summary>
+/// Sound and vibration (kept in the save file by the application settings), the language (kept in the preference
+/// store by the localisation manager), the version, and the privacy button, hidden until consent can be asked.
+/// </summary>
+public sealed class UISettings : UIMenu
+{
+    public Label? version;
+    public Toggle? vibrationToggle;
+    public Toggle? soundsToggle;
+    public SceneObject? gdprButton;
+    public Button? closeButton;
+    public List<(Button button, Image image, SystemLanguage language)> languageButtons = new();
+    public System.Numerics.Vector4 languageColor;
+    public System.Numerics.Vector4 languageCurrentColor;
+    public VersionData? versionData;
+
+    /// <summary>Answers whether the privacy button has something to open; none until consent is wired.</summary>
+    [NonSerialized] public Func<bool>? gdprApplicable;
+
+    [NonSerialized] private LocalizationManager? _loc;
+
+    public override void OnSetup()
+    {
+        var settings = AppSettings.Instance;
+        if (settings is not null)
+        {
+            vibrationToggle?.SetIsOnWithoutNotify(settings.VibrationsEnabled);
+            soundsToggle?.SetIsOnWithoutNotify(settings.AudioEnabled);
+        }
+        vibrationToggle?.onValueChanged.AddListener(ToggleVibrate);
+        soundsToggle?.onValueChanged.AddListener(ToggleAudio);
+        closeButton?.onClick.AddListener(Hide);
+        foreach (var (button, _, language) in languageButtons)
+        {
+            var lang = language;
+            button.onClick.AddListener(() => ChooseLanguage(lang));
+        }
+    }
+
+    protected override void Start()
+    {
+        _loc = LocalizationManager.Of(World);
+        _loc?.OnLangChanged.AddListener(TintLanguages);
+        TintLanguages();
+    }
+
+    protected override void OnDestroy() => _loc?.OnLangChanged.RemoveListener(TintLanguages);
+
+    public override void Show()
+    {
+        base.Show();
+        if (version is not null && versionData is not null)
+        {
+            version.text = versionData.GetVersionLongName();
+        }
+        var settings = AppSettings.Instance;
+        if (settings is not null)
+        {
+            vibrationToggle?.SetIsOnWithoutNotify(settings.VibrationsEnabled);
+            soundsToggle?.SetIsOnWithoutNotify(settings.AudioEnabled);
+        }
+        gdprButton?.SetActive(false);
+        if (gdprApplicable?.Invoke() == true)
+        {
+            gdprButton?.SetActive(true);
+        }
+        TintLanguages();
+    }
+
+    public void ToggleVibrate(bool on)
+    {
+        if (AppSettings.Instance is { } s)
+        {
+            s.VibrationsEnabled = on;
+        }
+    }
+
+    public void ToggleAudio(bool on)
+    {
+        if (AppSettings.Instance is { } s)
+        {
+            s.AudioEnabled = on;
+        }
+    }
+
+    /// <summary>Switches the language live and remembers it in the preferences.</summary>
+    public void ChooseLanguage(SystemLanguage language) => (_loc ?? LocalizationManager.Of(World))?.ChooseLanguage(language);
+
+    private void TintLanguages()
+    {
+        var current = (_loc ?? LocalizationManager.Of(World))?.CurrentLocale?.language;
+        foreach (var (_, image, language) in languageButtons)
+        {
+            image.color = language == current ? languageCurrentColor : languageColor;
+        }
+    }
+}
