@@ -81,6 +81,10 @@ public static class ReportWriter
         b.AppendLine();
         var k = s.soak;
         b.AppendLine(CultureInfo.InvariantCulture, $"- Errors logged: {k.errorsLogged}; exceptions logged: {k.exceptionsLogged}; levels that could not be finished: {k.unfinishedLevels}.");
+        if (k.stall is not null)
+        {
+            b.AppendLine(CultureInfo.InvariantCulture, $"  - The unfinished level: {k.stall}.");
+        }
         foreach (var f in k.firstFaults)
         {
             b.AppendLine(CultureInfo.InvariantCulture, $"  - `{f.Replace('`', '\'')}`");

@@ -31,6 +31,7 @@ public sealed class Simulator
     private bool _playing;
     private double _levelStart;
     private bool _snapped;
+    private double _phaseSince;
 
     /// <summary>Builds a fresh game over <paramref name="content"/> in the data directory in use (the caller picks one).</summary>
     public Simulator(GameContent content, int seed, float skill, AutoplayPull pull)
@@ -151,6 +152,7 @@ public sealed class Simulator
         }
         var from = _hookState;
         _hookState = hook.State;
+        _phaseSince = _gameSeconds;
         switch (hook.State)
         {
             case HookState.AIR:
@@ -244,6 +246,17 @@ public sealed class Simulator
         _current = new LevelRecord();
     }
 
+    /// <summary>The game state, the hook, the objectives and the buttons on screen, in one line.</summary>
+    public string DescribeStall()
+    {
+        var core = Core;
+        var hook = core.CurrentPlayer?.hook;
+        var objectives = core.objectivesController?.currentObjectives.Select(o => $"{o.specificFishId}:{o.catchAmountCurrent}/{o.catchAmountTarget}") ?? [];
+        var buttons = World.FindAll<Shorecast.Engine.UI.Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => b.Owner.Transform.Parent?.Owner.Name + "/" + b.Owner.Name);
+        return $"level {core.CurrentLevelIdx + 1}, state {(core.GameStateMachine.CurrentState == core.GS_STARTED ? "started" : core.GameStateMachine.CurrentState == core.GS_WON ? "won" : "other")}, "
+            + $"hook {hook?.State} for {_gameSeconds - _phaseSince:0} s, objectives [{string.Join(", ", objectives)}], buttons [{string.Join(", ", buttons)}], fish free {World.FindAll<FishSpawner>().Sum(f => f.activeFishes.Count)}";
+    }
+
     private static int CountObjects(Transform t)
     {
         int n = 1;
@@ -294,6 +307,7 @@ public sealed class Simulator
                     if (!sim.PlayLevels(Math.Min(10, options.Levels - played), options.MaxLevelSeconds))
                     {
                         summary.soak.unfinishedLevels++;
+                        summary.soak.stall = sim.DescribeStall();
                         break;
                     }
                     var last = sim.Levels[^1];

@@ -8,6 +8,9 @@ public sealed class SoakFigures
     public List<string> firstFaults { get; set; } = new();
     public int unfinishedLevels { get; set; }
 
+    /// <summary>What the screen and the hook showed when a level could not be finished, for whoever looks next.</summary>
+    public string? stall { get; set; }
+
     /// <summary>Spread of the heap after a full collection from level 200 on (or the second half of a shorter run), as a fraction of its smallest value.</summary>
     public double heapSpread { get; set; }
     public int heapFromLevel { get; set; }
