@@ -36,6 +36,9 @@ public static class ContentKinds
     public const string NavBarName = "UI/navbar";
     public const string LanguagesFolder = "Languages";
     public const string LinksName = "Services/links";
+    public const string ItemsName = "Progression/items";
+    public const string BoxesName = "Progression/boxes";
+    public const string EquipmentName = "Progression/equipment";
 
     public static readonly IReadOnlyList<ContentKind> All =
     [
@@ -59,5 +62,8 @@ public static class ContentKinds
         ContentKind.File<UiNavBarDef>(NavBarName),
         ContentKind.Folder<Toolkit.Localization.LocaleDef>(LanguagesFolder),
         ContentKind.File<Services.LinksDef>(LinksName),
+        ContentKind.ListFile<ItemDef>(ItemsName, EquipmentRules.Item),
+        ContentKind.ListFile<RewardBoxDef>(BoxesName, EquipmentRules.Box),
+        ContentKind.File<MetaUpgradableItemsDef>(EquipmentName, EquipmentRules.Equipment),
     ];
 }

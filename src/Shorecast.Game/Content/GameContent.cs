@@ -46,6 +46,9 @@ public sealed class GameContent
 
     public Services.LinksDef links = new();
 
+    /// <summary>The collectible equipment, its items and boxes.</summary>
+    public MetaUpgradableItemsDef equipment = new();
+
     /// <summary>The resource file each record came from, for messages.</summary>
     internal Dictionary<object, string> files = new(ReferenceEqualityComparer.Instance);
 
@@ -76,7 +79,8 @@ public sealed class GameContent
         species = One(new FishSpeciesListDef { species = species }).species;
         tuning = One(tuning);
         upgradables = One(upgradables);
-        baseItem = One(baseItem);
+        // Collectible items are item records too; the base item is the one of its own file.
+        baseItem = _records.OfType<ItemDef>().FirstOrDefault(i => FileOf(i) == ContentLoader.FileName(ContentKinds.BaseItemName)) ?? baseItem;
         statTypes = One(statTypes);
         cohorts = One(cohorts);
         features = One(features);
@@ -85,6 +89,7 @@ public sealed class GameContent
         navBar = One(navBar);
         locales = new Toolkit.Localization.LocalesList { locales = All<Toolkit.Localization.LocaleDef>().ToList() };
         links = One(links);
+        equipment = One(equipment);
     }
 
     private T One<T>(T fallback) where T : class => _records.OfType<T>().FirstOrDefault() ?? fallback;

@@ -38,15 +38,10 @@ public class AppController : Behaviour
 
     public GameEvent onCohortChanged = new();
 
-    /// <summary>
-    /// Item definitions equipment may name, looked up by id. Until the equipment controller exists the equipped
-    /// list is read from the save file directly.
-    /// </summary>
-    public List<ItemDef> equipmentItems = new();
-
     [NonSerialized] private List<DebugFunction>? _debugFunctions;
     [NonSerialized] private DebugActions? _debug;
     [NonSerialized] private bool _subscribed;
+    [NonSerialized] private MetaUpgradableItemsController? _metaUpgradable;
 
     /// <summary>One button of the debug menu: an action or a sub-menu.</summary>
     [Serializable]
@@ -76,6 +71,29 @@ public class AppController : Behaviour
     /// <summary>The developer shortcuts (keys of a developer launch and the debug menu's buttons).</summary>
     public DebugActions Debug => _debug ??= new DebugActions(this);
 
+    /// <summary>The collectible equipment, created on first use; it gives the starter items to a player who owns none.</summary>
+    public MetaUpgradableItemsController? UpgradableItems
+    {
+        get
+        {
+            if (_metaUpgradable is null && savedDataController is not null)
+            {
+                var def = metaDef?.metaUpgradable;
+                if (def is null)
+                {
+                    Log.Warning($"'{Name}' has no equipment catalogue: no item can be collected.", this);
+                    def = new MetaUpgradableItemsDef();
+                }
+                var clock = World?.Clock ?? (IUtcClock)SystemUtcClock.Instance;
+                _metaUpgradable = new MetaUpgradableItemsController(savedDataController, def, appInventoryController, clock,
+                    () => MetaQuill.Instance?.IsRewardedVideoAvailable() ?? false);
+                _metaUpgradable.onUpgradeItem += _ => ApplyMetaItems();
+                _metaUpgradable.onEquipementChanged += ApplyMetaItems;
+            }
+            return _metaUpgradable;
+        }
+    }
+
     protected override void Awake()
     {
         if (coreGame is null)
@@ -98,6 +116,7 @@ public class AppController : Behaviour
         {
             Log.Warning($"'{Name}' has no upgrade controller: bought upgrades are not applied.", this);
         }
+        _ = UpgradableItems;
     }
 
     protected override void OnDestroy()
@@ -282,27 +301,20 @@ public class AppController : Behaviour
         }
     }
 
-    /// <summary>Equipped items in saved order, with their definitions; an unknown id is logged and skipped.</summary>
+    /// <summary>Equipped items in saved order, with their definitions; an unknown id is logged once and skipped.</summary>
     public List<(ItemDef def, int level)> GetEquippedItems()
     {
         var result = new List<(ItemDef, int)>();
-        if (savedDataController is null)
+        if (UpgradableItems is not { } items)
         {
             return result;
         }
-        foreach (var saved in savedDataController.SavedData.metaInventory.allItems)
+        foreach (var saved in items.GetEquipedItemsList())
         {
-            if (saved is null || !saved.equipped)
+            if (items.GetItemDef(saved.id) is { } def)
             {
-                continue;
+                result.Add((def, saved.level));
             }
-            var def = equipmentItems.Find(d => string.Equals(d.name, saved.id, StringComparison.Ordinal));
-            if (def is null)
-            {
-                Log.Warning($"Equipped item '{saved.id}' has no definition; it is not applied.", this);
-                continue;
-            }
-            result.Add((def, saved.level));
         }
         return result;
     }
@@ -333,6 +345,7 @@ public class AppController : Behaviour
         onLevelChanged.Invoke();
         onCohortChanged.Invoke();
         selectedPlayerLevel = GetPlayerLevel();
+        UpgradableItems?.Setup();
         Quit();
     }
 
@@ -369,6 +382,7 @@ public class AppController : Behaviour
             new() { name = "Verify Ad impl", newLine = false, function = () => Log.Warning("The stand-in ad network has no integration check.") },
             new() { name = "Ad Test Suite", newLine = false, function = () => Log.Warning("The stand-in ad network has no test suite.") },
         };
+        UpgradableItems?.FillDebugList(list);
         return list;
     }
 

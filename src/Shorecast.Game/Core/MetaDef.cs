@@ -1,4 +1,6 @@
+using System.Text.Json.Serialization;
 using Shorecast.Game.Content;
+using Shorecast.Game.Progression;
 
 namespace Shorecast.Game.Core;
 
@@ -11,4 +13,7 @@ public sealed class MetaDef : ContentRecord
     public Meta.IdleConf idleConf = new();
 
     public Meta.LeadearboardConf leaderboardConf = new();
+
+    [JsonConverter(typeof(ContentReferenceConverter<MetaUpgradableItemsDef>))]
+    public MetaUpgradableItemsDef? metaUpgradable;
 }

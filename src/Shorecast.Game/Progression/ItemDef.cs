@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Content;
 using Shorecast.Game.Services;
 using Shorecast.Toolkit.ABTesting;
 
@@ -8,10 +9,14 @@ namespace Shorecast.Game.Progression;
 
 /// <summary>An item: base stats and, per level, upgrades to itself or to every item of its owner.</summary>
 [Serializable]
-public sealed class ItemDef : IAsset
+public sealed class ItemDef : ContentRecord
 {
-    /// <summary>The asset name: the item's id in the save file.</summary>
-    public string name = string.Empty;
+    /// <summary>The asset name: the item's id in the save file and in references (the record's id).</summary>
+    public string name
+    {
+        get => id;
+        set => id = value ?? string.Empty;
+    }
 
     public string itemName = string.Empty;
     public string itemDescription = string.Empty;
@@ -65,7 +70,7 @@ public sealed class ItemDef : IAsset
     /// <summary>Transparent black.</summary>
     public Vector4 GetAltColor() => Vector4.Zero;
 
-    public override string ToString() => name;
+    public override string ToString() => id;
 
     internal static bool IsBalanceAlt()
     {

@@ -2,6 +2,7 @@ using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
+using Shorecast.Game.Services;
 using Shorecast.Toolkit.Localization;
 using Shorecast.Toolkit.Version;
 
@@ -9,7 +10,7 @@ namespace Shorecast.Game.UI;
 
 /// <summary>
 /// Sound and vibration (kept in the save file by the application settings), the language (kept in the preference
-/// store by the localisation manager), the version, and the privacy button, hidden until consent can be asked.
+/// store by the localisation manager), the version, and the privacy button, shown when consent applies.
 /// </summary>
 public sealed class UISettings : UIMenu
 {
@@ -22,9 +23,6 @@ public sealed class UISettings : UIMenu
     public System.Numerics.Vector4 languageColor;
     public System.Numerics.Vector4 languageCurrentColor;
     public VersionData? versionData;
-
-    /// <summary>Answers whether the privacy button has something to open; none until consent is wired.</summary>
-    [NonSerialized] public Func<bool>? gdprApplicable;
 
     [NonSerialized] private LocalizationManager? _loc;
 
@@ -39,6 +37,7 @@ public sealed class UISettings : UIMenu
         vibrationToggle?.onValueChanged.AddListener(ToggleVibrate);
         soundsToggle?.onValueChanged.AddListener(ToggleAudio);
         closeButton?.onClick.AddListener(Hide);
+        gdprButton?.GetComponent<Button>()?.onClick.AddListener(ShowGdpr);
         foreach (var (button, _, language) in languageButtons)
         {
             var lang = language;
@@ -69,12 +68,12 @@ public sealed class UISettings : UIMenu
             soundsToggle?.SetIsOnWithoutNotify(settings.AudioEnabled);
         }
         gdprButton?.SetActive(false);
-        if (gdprApplicable?.Invoke() == true)
-        {
-            gdprButton?.SetActive(true);
-        }
+        MetaQuill.Instance?.RequestGdprApplicability(applies => gdprButton?.SetActive(applies));
         TintLanguages();
     }
+
+    /// <summary>The privacy button: the consent popup again, or the privacy page where there is no popup.</summary>
+    public void ShowGdpr() => MetaQuill.Instance?.ShowGDPRSettings();
 
     public void ToggleVibrate(bool on)
     {

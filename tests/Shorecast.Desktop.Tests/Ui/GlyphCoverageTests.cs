@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Shorecast.Desktop.Platform;
 using Shorecast.Desktop.Ui;
 using Shorecast.Game.Content;
 using Shorecast.Engine.UI;
@@ -59,7 +60,8 @@ public class GlyphCoverageTests
     [SkippableFact]
     public void The_loaded_face_draws_every_required_character_with_its_own_glyph()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run under xvfb-run -a to open a window.");
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "glyph-check");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Shorecast.Desktop.Platform;
 using Shorecast.Desktop.Ui;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.UI;
@@ -17,7 +18,9 @@ public class UiRendererWindowTests
     [SkippableFact]
     public void Draws_panels_fills_and_text_where_the_model_puts_them()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run under xvfb-run -a to open a window.");
+        // The check also keeps the X server from resetting under the window's connection.
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
 
         var host = new HeadlessHost(screenWidth: W, screenHeight: H);
         var canvas = UiBuild.Canvas(host.World, "Canvas");
@@ -83,7 +86,8 @@ public class UiRendererWindowTests
     [SkippableFact]
     public void A_turned_label_is_drawn_turned()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run under xvfb-run -a to open a window.");
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
         var host = new HeadlessHost(screenWidth: W, screenHeight: H);
         var root = UiBuild.Canvas(host.World, "Canvas").Owner.GetComponent<RectTransform>()!;
         var rt = UiBuild.Centered("turned", root, new Vector2(1200, 120));

@@ -130,10 +130,9 @@ public class AppControllerTests
     public void Each_level_of_an_equipped_item_is_added_once_and_reapplying_does_not_stack()
     {
         using var dir = new TempDir();
-        var f = new GameSceneFixture();
         var rod = new ItemDef { name = "rod_oak", category = "rod", levels = [new(), new(), new()] };
         var hat = new ItemDef { name = "hat_straw", category = "hat", levels = [new()] };
-        f.App.equipmentItems.AddRange([rod, hat]);
+        var f = new GameSceneFixture(c => c.meta.metaUpgradable = new MetaUpgradableItemsDef { itemPool = [rod, hat] });
         var saved = f.Scene.SavedData.SavedData.metaInventory.allItems;
         saved.Add(new MetaUpgradableItemSavedData { id = "rod_oak", level = 3, equipped = true });
         saved.Add(new MetaUpgradableItemSavedData { id = "hat_straw", level = 2, equipped = false });
@@ -154,7 +153,8 @@ public class AppControllerTests
         owned = Assert.Single(player.ItemsController.OwnedItems);
         Assert.Equal(2, owned.Level);
         Assert.Equal(3, adds);
-        Assert.True(log.Contains(LogLevel.Warning, "'unknown_thing' has no definition"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'unknown_thing' has no definition", StringComparison.Ordinal));
+        Assert.Equal(3, saved.Count);
     }
 
     [Fact]
@@ -193,9 +193,9 @@ public class AppControllerTests
         f.Host.Step();
 
         Assert.Equal(
-            ["<color=\"blue\">W</color>IN", "<color=\"blue\">S</color>nap", "<color=\"blue\">L</color>OSE", "Select Ambiance", "ShowAdFS", "ShowAdRV", "ShowLogs", "Verify Ad impl", "Ad Test Suite"],
+            ["<color=\"blue\">W</color>IN", "<color=\"blue\">S</color>nap", "<color=\"blue\">L</color>OSE", "Select Ambiance", "ShowAdFS", "ShowAdRV", "ShowLogs", "Verify Ad impl", "Ad Test Suite", "+1 All Items", "+50  All Items", "+200  All Items", "Reset Special Promo", "End Special Promo Soon"],
             f.App.debugFunctions.Select(d => d.name));
-        Assert.Equal([true, true, false, true, true, false, true, false, false], f.App.debugFunctions.Select(d => d.newLine));
+        Assert.Equal([true, true, false, true, true, false, true, false, false, true, false, false, true, false], f.App.debugFunctions.Select(d => d.newLine));
         Assert.Same(f.App.debugFunctions, f.App.debugFunctions);
         var ambiances = f.App.debugFunctions[3].functions!;
         Assert.Equal("DEFAULT Ambiance", ambiances[0].name);

@@ -146,7 +146,7 @@ public class MenusTests
         f.Host.StepSeconds(0.3f);
         var settings = M(f).Settings;
         Assert.True(settings.Owner.ActiveSelf);
-        Assert.False(settings.gdprButton!.ActiveSelf);   // no consent popup to open yet
+        Assert.True(settings.gdprButton!.ActiveSelf);   // consent always applies here
         Assert.Equal("0.1.0", settings.version!.text);
 
         var french = settings.languageButtons.Find(b => b.language == SystemLanguage.French).button;
@@ -161,6 +161,39 @@ public class MenusTests
         // The main menu is the bottom of the stack: back goes nowhere from there.
         f.Host.PressKey(Key.Back);
         Assert.True(M(f).MainMenu.Owner.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_privacy_button_opens_the_consent_popup_again_or_the_privacy_page_without_one()
+    {
+        using var dir = new TempDir();
+        var host = new HeadlessHost(7);
+        host.World.Services.Prefs = PreferenceStore.OpenDefault();
+        var scene = GameScene.Build(host.World, ContentLoader.Load(), 7, consentPopup: true);
+        host.Step(2);
+        var consent = scene.Services.source!.consentController!;
+        var first = consent.OpenPopup!;   // a fresh data directory asks first
+        first.HasAcceptedPrivacyPolicy!.IsOn = true;
+        first.consentAdvertising!.IsOn = true;
+        host.Step();
+        first.confirmButton!.Click();
+        host.Step();
+        Assert.Null(consent.OpenPopup);
+
+        scene.Menus.Settings.Show();
+        host.StepSeconds(0.3f);
+        scene.Menus.Settings.gdprButton!.GetComponent<Engine.UI.Button>()!.Click();
+        host.Step();
+        Assert.NotNull(consent.OpenPopup);
+
+        // The fixture's game has no popup to show: the button opens the privacy page instead.
+        var f = MidGame();
+        var opener = new Services.RecordingOpener();
+        f.Scene.Services.source!.UrlOpener = opener;
+        M(f).Settings.Show();
+        f.Host.StepSeconds(0.3f);
+        f.Tap(M(f).Settings.gdprButton!.GetComponent<Engine.UI.Button>()!);
+        Assert.Equal(["https://shorecast.example.org/privacy"], opener.opened);
     }
 
     [Fact]
