@@ -42,7 +42,12 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
     private bool _populated;
     private RoutineHandle _populating = RoutineHandle.None;
 
-    protected override void Start() => _populating = StartRoutine(Populate());
+    protected override void Start()
+    {
+        // Drawn from the world's dice, so a seeded world replays the same fish.
+        random = new SeededRandom(unchecked((int)World!.Random.NextUInt()));
+        _populating = StartRoutine(Populate());
+    }
 
     protected override void Update()
     {
