@@ -162,7 +162,7 @@ public sealed class Simulator
                 _current.bites++;
                 _biteAt = _gameSeconds;
                 _snapped = false;
-                _fightRarity = hook.CurrentCatch?.rarity.ToString() ?? "unknown";
+                _fightRarity = hook.CurrentCatch?.species.rarity.ToString() ?? "unknown";
                 break;
             case HookState.HANG when from == HookState.WATER_HOOKED:
                 Landed(_fightRarity, _gameSeconds - _biteAt);

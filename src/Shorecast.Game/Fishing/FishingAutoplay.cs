@@ -214,7 +214,7 @@ public sealed class FishingAutoplay : Behaviour
         }
         if (_aimStep < 0)
         {
-            if (t < 0.6f + p.delayCanThrow + 0.1f)
+            if (t < 0.6f + p.tuning.delayCanThrow + 0.1f)
             {
                 return;
             }
