@@ -11,6 +11,7 @@ public sealed class UIMainMenu : UIMenu
     public LocalizedText? level;
     public LocalizedText? bestScore;
     public UISettings? settings;
+    public UIUpgradeMenu? upgradeMenu;
     public Button? playButton;
     public Button? settingsButton;
     public VersionData? versionData;
@@ -22,6 +23,7 @@ public sealed class UIMainMenu : UIMenu
     {
         playButton?.onClick.AddListener(StartGame);
         settingsButton?.onClick.AddListener(OpenSettings);
+        upgradeMenu?.Setup(appController?.savedDataController, appController?.upgradableController);
     }
 
     public override void Show()
@@ -43,6 +45,11 @@ public sealed class UIMainMenu : UIMenu
         {
             _shownBest = best;
             bestScore.SetArguments(best);
+        }
+        if (upgradeMenu is not null)
+        {
+            int tuto = appController?.coreGame?.Def.progression.incrementalTutoLevelIdx ?? 0;
+            upgradeMenu.Owner.SetActive((appController?.GetPlayerLevel() ?? 0) >= tuto);
         }
     }
 
