@@ -1,5 +1,3 @@
-using Shorecast.Game.Progression;
-
 namespace Shorecast.Game.UI;
 
 /// <summary>
@@ -21,7 +19,14 @@ public static class StatLineScale
         {
             return maxDisplay;
         }
-        return new StatTypeDef { maxValue = max }.GetDisplayValue(value, min, maxDisplay);
+        double shown = ((double)value - min) / ((double)max - min) * maxDisplay;
+        if (!double.IsFinite(shown))
+        {
+            return 0;
+        }
+        // Rounded first, so float noise (7.2 stored as 7.1999998) does not cost a whole point.
+        shown = Math.Truncate(Math.Round(shown, 3));
+        return shown >= int.MaxValue ? int.MaxValue : shown <= int.MinValue ? int.MinValue : (int)shown;
     }
 
     /// <summary>The gauge fill of a shown number, 0..1 (0 when there is no scale).</summary>
