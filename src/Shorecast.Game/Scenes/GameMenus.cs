@@ -107,7 +107,7 @@ public sealed class GameMenus
         // ---- debug ----
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
-        var shop = ShopScreens.Build(canvas, main, mainRt, app, content);
+        var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -167,7 +167,7 @@ public sealed class GameMenus
         {
             (UIMainNavBarButtonType.MAIN, "nav.home", 1, true),
             (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
-            (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, false),
+            (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, false),

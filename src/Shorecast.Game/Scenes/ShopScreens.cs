@@ -1,5 +1,8 @@
 using System.Numerics;
 using Shorecast.Engine.Animation;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
+using Shorecast.Game.Progression;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
@@ -19,19 +22,37 @@ public sealed class ShopScreens
 {
     public required UIUpgradeMenu UpgradeMenu { get; init; }
     public required UIStatsScreen Stats { get; init; }
+    public required UIShop Shop { get; init; }
+    public required UIRewards Rewards { get; init; }
 
     /// <summary>The gallery names of these screens.</summary>
-    public static readonly IReadOnlyList<string> Names = ["upgrades", "stats"];
+    public static readonly IReadOnlyList<string> Names = ["upgrades", "stats", "shop", "rewards"];
 
-    public static ShopScreens Build(Canvas canvas, UIMainMenu main, RectTransform mainRt, AppController app, GameContent content)
+    public static ShopScreens Build(World world, Canvas canvas, UIMainMenu main, RectTransform mainRt, UIRootController root, UIMainNavBar navBar, AppController app, GameContent content)
     {
         RegisterIcons(content);
         // Upgrade names come from the language tables from now on.
         Progression.UpgradableLevelsBase.Localize ??= LocalizationManager.Get;
         var upgrades = BuildUpgradeMenu(mainRt, content);
         main.upgradeMenu = upgrades;
+        var baker = world.CreateObject("ShopIconBaker").AddComponent<IconBaker>();
+        baker.distance = 2.6f;
+        var shop = BuildShop(canvas, app, content);
+        var rewards = BuildRewards(canvas, content, baker);
+        shop.rewardsPopup = rewards;
+        root.shop = shop;
+        // The tab screens sit under the navigation bar, which must outlive the main menu being hidden.
+        var bar = navBar.Owner.Transform;
+        bar.SetParent(canvas.Owner.Transform, false);
+        bar.SetSiblingIndex(shop.Owner.Transform.GetSiblingIndex() + 1);
+        if (navBar.Find(UIMainNavBarButtonType.SHOP) is { } shopTab)
+        {
+            var badge = shopTab.Owner.AddComponent<UIShopButton>();
+            badge.navButton = shopTab;
+            badge.Setup(app);
+        }
         var stats = BuildStats(canvas, app, content);
-        return new ShopScreens { UpgradeMenu = upgrades, Stats = stats };
+        return new ShopScreens { UpgradeMenu = upgrades, Stats = stats, Shop = shop, Rewards = rewards };
     }
 
     /// <summary>Opens one of <see cref="Names"/> over the main menu; null for another name.</summary>
@@ -57,9 +78,159 @@ public sealed class ShopScreens
                     Stats.Show();
                 }
                 return Stats;
+            case "shop":
+                root.ShowShop();
+                return Shop;
+            case "rewards":
+                root.ShowShop();
+                var items = Stats.appController?.UpgradableItems;
+                var equipment = Stats.content?.equipment;
+                if (items is null || equipment is null)
+                {
+                    return null;
+                }
+                // The reveal as a purchase shows it, on a copy of the draw: nothing is given or charged.
+                var units = new List<RewardItemUnit>
+                {
+                    new() { type = RewardItemType.RT_ITEM, item = equipment.itemPool[^1], qty = 1, isNew = true },
+                    new() { type = RewardItemType.RT_SC, qty = 250 },
+                };
+                Rewards.ShowForBox(equipment.shopCategories[^1].shopBoxes[0]!, units, null);
+                return Rewards;
             default:
                 return null;
         }
+    }
+
+    private static UIShop BuildShop(Canvas canvas, AppController app, GameContent content)
+    {
+        var theme = content.theme;
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
+        var shop = Menu<UIShop>(canvas, "Shop", UiTween.Fade, pal.list with { W = 1f });
+        shop.appController = app;
+        var rt = shop.Owner.GetComponent<RectTransform>()!;
+        var header = UiBuild.Rect("Header", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 240), new Vector2(0, -120));
+        UiBuild.Image(header, pal.bar with { W = 1f });
+        Text(UiBuild.Rect("Title", header, new Vector2(0, 0), new Vector2(1, 1), new Vector2(-80, 0)), "nav.shop", size.display, pal.accent, bold: true);
+        var cont = UiBuild.Rect("Sections", rt, Vector2.Zero, Vector2.One, new Vector2(-60, -520), new Vector2(0, -20));
+        var layout = cont.Owner.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 14;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = true;
+        layout.childForceExpandHeight = false;
+        shop.rewardsBoxCont = cont;
+        shop.titlePrefab = (parent, key) =>
+        {
+            var t = UiBuild.Rect("SectionTitle", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 64));
+            Text(t, key, size.heading, pal.textBright, TextAnchor.MiddleLeft, bold: true);
+            return t.Owner;
+        };
+        shop.sectionPrefab = (parent, cat) =>
+        {
+            var section = UiBuild.Rect("Section", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 380));
+            var row = section.Owner.AddComponent<HorizontalLayoutGroup>();
+            row.spacing = 24;
+            row.childAlignment = TextAnchor.MiddleCenter;
+            row.childControlWidth = false;
+            row.childControlHeight = false;
+            row.childForceExpandWidth = false;
+            return section;
+        };
+        var equipment = content.equipment;
+        shop.boxButtonPrefab = (parent, box) =>
+        {
+            var cell = UiBuild.Rect("Box_" + box.id, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(310, 370));
+            var bg = UiBuild.Image(cell, pal.card, null, radius.card);
+            var button = cell.Owner.AddComponent<Button>();
+            button.targetGraphic = bg;
+            var b = cell.Owner.AddComponent<UIRewardBoxButton>();
+            b.button = button;
+            b.group = cell.Owner.AddComponent<CanvasGroup>();
+            // The fade says it; the button's own tint would only darken the card.
+            button.disabledColor = UiColors.White;
+            var icon = UiBuild.Rect("Thumb", cell, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(170, 170), new Vector2(0, -110));
+            b.thumb = UiBuild.Image(icon, UiColors.White, BoxIcon(box.boxLook));
+            b.thumb.raycastTarget = false;
+            b.title = Text(UiBuild.Rect("Title", cell, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 56), new Vector2(0, -40)), box.title, size.name, pal.textBright, bold: true);
+            var price = UiBuild.Rect("Price", cell, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-30, 84), new Vector2(0, 58));
+            UiBuild.Image(price, box.freeWithRV ? pal.good with { W = 1f } : pal.button, null, radius.small).raycastTarget = false;
+            b.cost = Plain(UiBuild.Stretch("Cost", price), size.name, box.freeWithRV ? pal.ink : pal.textBright, TextAnchor.MiddleCenter, bold: true);
+            if (ReferenceEquals(box, equipment.limitedOffer))
+            {
+                var tag = UiBuild.Rect("Timer", cell, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(220, 50), new Vector2(0, 0));
+                UiBuild.Image(tag, pal.bad with { W = 1f }, null, radius.small).raycastTarget = false;
+                var timer = tag.Owner.AddComponent<UISpecialBoxTimer>();
+                timer.appController = app;
+                timer.timer = Plain(UiBuild.Stretch("Text", tag), size.label, pal.textBright, TextAnchor.MiddleCenter, bold: true);
+                timer.Refresh();
+            }
+            return b;
+        };
+        return shop;
+    }
+
+    private static UIRewards BuildRewards(Canvas canvas, GameContent content, IconBaker baker)
+    {
+        var theme = content.theme;
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
+        var popup = Menu<UIRewards>(canvas, "Rewards", UiTween.Pop, pal.shadow with { W = 0.88f });
+        var rt = popup.Owner.GetComponent<RectTransform>()!;
+        popup.tapButton = popup.Owner.AddComponent<Button>();
+        popup.tapButton.targetGraphic = popup.Owner.GetComponent<Image>();
+        popup.itemsDef = content.equipment;
+        popup.iconBaker = baker;
+        popup.coinSprite = SpriteLibrary.Shared.Get("coin");
+        popup.audioOpenKnown = GameSounds.Shared[GameSounds.BoxOpenKnown];
+        popup.audioOpenNew = GameSounds.Shared[GameSounds.BoxOpenNew];
+        popup.coinsColor = pal.gold with { W = 1f };
+        var card = UiBuild.Centered("Card", rt, new Vector2(620, 800), new Vector2(0, 60));
+        popup.cardCont = card;
+        popup.cardBack = UiBuild.Image(card, pal.card, null, radius.card);
+        popup.cardBack.raycastTarget = false;
+        var inner = UiBuild.Rect("Inner", card, Vector2.Zero, Vector2.One, new Vector2(-36, -36));
+        UiBuild.Image(inner, pal.list with { W = 0.92f }, null, radius.card - 10).raycastTarget = false;
+        var icon = UiBuild.Rect("Icon", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(380, 380), new Vector2(0, -250));
+        popup.cardIcon = UiBuild.Image(icon, UiColors.White);
+        popup.cardIcon.raycastTarget = false;
+        popup.cardName = Plain(UiBuild.Rect("Name", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 70), new Vector2(0, 300)), size.heading, pal.textBright, TextAnchor.MiddleCenter, bold: true);
+        popup.rarityName = Text(UiBuild.Rect("Rarity", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 50), new Vector2(0, 235)), "rarity.common", size.label, pal.textSoft);
+        popup.qty = Plain(UiBuild.Rect("Qty", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 90), new Vector2(0, 140)), size.display, pal.accent, TextAnchor.MiddleCenter, bold: true);
+        var isNew = UiBuild.Rect("New", card, new Vector2(1, 1), new Vector2(1, 1), new Vector2(220, 80), new Vector2(-40, -10));
+        isNew.Owner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f);
+        UiBuild.Image(isNew, pal.bad with { W = 1f }, null, radius.small).raycastTarget = false;
+        Text(UiBuild.Stretch("Caption", isNew), UIRewards.NewKey, size.heading, pal.textBright, bold: true);
+        popup.newCont = isNew.Owner;
+        popup.progress = Text(UiBuild.Rect("Progress", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 50), new Vector2(0, 60)), "rewards.progress", size.label, pal.textSoft);
+        Text(UiBuild.Rect("Hint", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 60), new Vector2(0, 360)), "rewards.tap", size.body, pal.textBright);
+        return popup;
+    }
+
+    /// <summary>A chest drawn from shapes, coloured by the box's look.</summary>
+    private static Sprite BoxIcon(int look)
+    {
+        string name = "icon_box_" + look;
+        if (SpriteLibrary.Shared.Get(name) is { } known)
+        {
+            return known;
+        }
+        var (body, band) = (look % 6) switch
+        {
+            0 => (UiColors.Rgb(0xA0, 0x6A, 0x3C), UiColors.Rgb(0x6E, 0x45, 0x22)),
+            1 => (UiColors.Rgb(0xC7, 0xD0, 0xD8), UiColors.Rgb(0x7E, 0x8B, 0x96)),
+            2 => (UiColors.Rgb(0xF4, 0xC5, 0x42), UiColors.Rgb(0xB0, 0x78, 0x00)),
+            3 => (UiColors.Rgb(0x9B, 0x6B, 0xE0), UiColors.Rgb(0x5E, 0x3A, 0x9C)),
+            4 => (UiColors.Rgb(0x3D, 0xDC, 0x84), UiColors.Rgb(0x1F, 0x8A, 0x50)),
+            _ => (UiColors.Rgb(0xFF, 0x6A, 0x4D), UiColors.Rgb(0xA8, 0x2A, 0x1A)),
+        };
+        var icon = Sprite.Icon(name,
+            new SpritePrimitive(SpriteShape.RoundedRect, new Rect(0.08f, 0.3f, 0.84f, 0.56f), body, 0.15f),
+            new SpritePrimitive(SpriteShape.RoundedRect, new Rect(0.04f, 0.14f, 0.92f, 0.26f), body, 0.3f),
+            new SpritePrimitive(SpriteShape.Rect, new Rect(0.04f, 0.36f, 0.92f, 0.07f), band),
+            new SpritePrimitive(SpriteShape.Rect, new Rect(0.2f, 0.14f, 0.1f, 0.72f), band),
+            new SpritePrimitive(SpriteShape.Rect, new Rect(0.7f, 0.14f, 0.1f, 0.72f), band),
+            new SpritePrimitive(SpriteShape.RoundedRect, new Rect(0.42f, 0.32f, 0.16f, 0.18f), UiColors.Rgb(0xFF, 0xF1, 0xB8), 0.3f));
+        SpriteLibrary.Shared.Register(icon);
+        return icon;
     }
 
     private static UIUpgradeMenu BuildUpgradeMenu(RectTransform mainRt, GameContent content)
