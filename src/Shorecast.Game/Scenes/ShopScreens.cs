@@ -45,6 +45,10 @@ public sealed class ShopScreens
         var bar = navBar.Owner.Transform;
         bar.SetParent(canvas.Owner.Transform, false);
         bar.SetSiblingIndex(shop.Owner.Transform.GetSiblingIndex() + 1);
+        var host = canvas.Owner.AddComponent<UINavBarHost>();
+        host.navBar = navBar;
+        host.tabScreens.Add(main);
+        host.tabScreens.Add(shop);
         if (navBar.Find(UIMainNavBarButtonType.SHOP) is { } shopTab)
         {
             var badge = shopTab.Owner.AddComponent<UIShopButton>();
