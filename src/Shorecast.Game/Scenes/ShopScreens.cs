@@ -243,12 +243,6 @@ public sealed class ShopScreens
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         // A row between the home texts and Play, where the thumb rests.
         var rt = UiBuild.Rect("UpgradeMenu", mainRt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 250), new Vector2(0, 680));
-        var row = rt.Owner.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 28;
-        row.childAlignment = TextAnchor.MiddleCenter;
-        row.childControlWidth = false;
-        row.childControlHeight = false;
-        row.childForceExpandWidth = false;
         var menu = rt.Owner.AddComponent<UIUpgradeMenu>();
         menu.buttonsCont = rt;
         var purchase = new SFX(GameSounds.Shared[GameSounds.Upgrade]);

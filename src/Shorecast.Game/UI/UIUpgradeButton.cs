@@ -102,7 +102,8 @@ public sealed class UIUpgradeButton : Behaviour
         var handler = metaItemsController.CurrentLevelsHandler?.GetLevel(item.Type);
         int lvl = handler?.levelIdx ?? 0;
         bool atMax = metaItemsController.IsAtMax(handler);
-        long cost = atMax ? -1 : metaItemsController.GetLevelCost(handler).count;
+        // Read from the record, not as a cost unit: refreshes may come every frame while free offers are looked for.
+        long cost = atMax ? -1 : item.GetCost(lvl);
         var culture = LocalizationManager.Instance?.Culture.Name ?? string.Empty;
         bool relabel = culture != _shownCulture;
         if (level is not null && (lvl != _shownLevel || relabel))

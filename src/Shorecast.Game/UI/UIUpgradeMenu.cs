@@ -11,6 +11,8 @@ public sealed class UIUpgradeMenu : Behaviour
     public RectTransform? buttonsCont;
     /// <summary>Builds one button under the container (the button template).</summary>
     public Func<RectTransform, UIUpgradeButton>? upgradeButtonPrefab;
+    /// <summary>Gap between buttons; they are placed side by side, centred, once when created.</summary>
+    public float spacing = 28f;
     /// <summary>When not empty, only these upgrade ids get a button.</summary>
     public List<string> showOnlyUpgradeIds = new();
 
@@ -69,6 +71,26 @@ public sealed class UIUpgradeMenu : Behaviour
             var b = upgradeButtonPrefab(buttonsCont);
             b.Setup(upgradable, upgradableController);
             buttons.Add(b);
+        }
+        Arrange();
+    }
+
+    // Placed once, by hand: the buttons never move afterwards, so no layout has to run every frame.
+    private void Arrange()
+    {
+        float total = 0f;
+        foreach (var b in buttons)
+        {
+            total += b.Owner.GetComponent<RectTransform>()!.sizeDelta.X;
+        }
+        total += spacing * Math.Max(0, buttons.Count - 1);
+        float x = -total / 2f;
+        foreach (var b in buttons)
+        {
+            var rt = b.Owner.GetComponent<RectTransform>()!;
+            float w = rt.sizeDelta.X;
+            rt.anchoredPosition = new System.Numerics.Vector2(x + w / 2f, rt.anchoredPosition.Y);
+            x += w + spacing;
         }
     }
 
