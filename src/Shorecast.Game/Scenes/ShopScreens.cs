@@ -24,9 +24,11 @@ public sealed class ShopScreens
     public required UIStatsScreen Stats { get; init; }
     public required UIShop Shop { get; init; }
     public required UIRewards Rewards { get; init; }
+    public required UIPromoBoxPopup Promo { get; init; }
+    public required UIMainMenuBoxOffers Offers { get; init; }
 
     /// <summary>The gallery names of these screens.</summary>
-    public static readonly IReadOnlyList<string> Names = ["upgrades", "stats", "shop", "rewards"];
+    public static readonly IReadOnlyList<string> Names = ["upgrades", "stats", "shop", "rewards", "promo"];
 
     public static ShopScreens Build(World world, Canvas canvas, UIMainMenu main, RectTransform mainRt, UIRootController root, UIMainNavBar navBar, AppController app, GameContent content)
     {
@@ -42,9 +44,12 @@ public sealed class ShopScreens
         shop.rewardsPopup = rewards;
         root.shop = shop;
         // The tab screens sit under the navigation bar, which must outlive the main menu being hidden.
+        // Right above the main menu and the tab screens, and below every popup.
         var bar = navBar.Owner.Transform;
         bar.SetParent(canvas.Owner.Transform, false);
-        bar.SetSiblingIndex(shop.Owner.Transform.GetSiblingIndex() + 1);
+        int home = main.Owner.Transform.GetSiblingIndex();
+        shop.Owner.Transform.SetSiblingIndex(home + 1);
+        bar.SetSiblingIndex(home + 2);
         var host = canvas.Owner.AddComponent<UINavBarHost>();
         host.navBar = navBar;
         host.tabScreens.Add(main);
@@ -56,7 +61,12 @@ public sealed class ShopScreens
             badge.Setup(app);
         }
         var stats = BuildStats(canvas, app, content);
-        return new ShopScreens { UpgradeMenu = upgrades, Stats = stats, Shop = shop, Rewards = rewards };
+        var promo = BuildPromo(canvas, app, content, shop, rewards);
+        // Over every other popup of the shop: the reveal opens from the promotion.
+        rewards.Owner.Transform.SetAsLastSibling();
+        var offers = BuildOffers(mainRt, app, content, promo);
+        main.boxOffers = offers;
+        return new ShopScreens { UpgradeMenu = upgrades, Stats = stats, Shop = shop, Rewards = rewards, Promo = promo, Offers = offers };
     }
 
     /// <summary>Opens one of <see cref="Names"/> over the main menu; null for another name.</summary>
@@ -101,6 +111,13 @@ public sealed class ShopScreens
                 };
                 Rewards.ShowForBox(equipment.shopCategories[^1].shopBoxes[0]!, units, null);
                 return Rewards;
+            case "promo":
+                root.ShowMainMenu();
+                if (Stats.content?.equipment.starterPack is { } starter)
+                {
+                    Promo.Show(starter);
+                }
+                return Promo;
             default:
                 return null;
         }
@@ -171,6 +188,55 @@ public sealed class ShopScreens
             return b;
         };
         return shop;
+    }
+
+    private static UIPromoBoxPopup BuildPromo(Canvas canvas, AppController app, GameContent content, UIShop shop, UIRewards rewards)
+    {
+        var theme = content.theme;
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
+        var popup = Menu<UIPromoBoxPopup>(canvas, "Promo", UiTween.Pop, pal.shadow with { W = 0.7f });
+        popup.hideOnBack = true;
+        popup.appController = app;
+        popup.rewardsPopup = rewards;
+        var card = UiBuild.Centered("Card", popup.Owner.GetComponent<RectTransform>()!, new Vector2(800, 900));
+        UiBuild.Image(card, pal.list with { W = 1f }, null, radius.card);
+        Text(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 110), new Vector2(0, -90)), "promo.title", size.title, pal.accent, bold: true);
+        popup.boxCont = UiBuild.Rect("Box", card, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(310, 370), new Vector2(0, 20));
+        popup.promoButtonPrefab = (parent, box) =>
+        {
+            var b = shop.boxButtonPrefab!(parent, box);
+            var rt = b.Owner.GetComponent<RectTransform>()!;
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+            rt.anchoredPosition = Vector2.Zero;
+            return b;
+        };
+        var close = UiBuild.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(420, 120), new Vector2(0, 100));
+        UiBuild.Image(close, pal.row, null, radius.button);
+        popup.closeButton = close.Owner.AddComponent<Button>();
+        popup.closeButton.targetGraphic = close.Owner.GetComponent<Image>();
+        Text(UiBuild.Stretch("Caption", close), "promo.later", size.button, pal.textBright);
+        popup.Setup(app);
+        return popup;
+    }
+
+    private static UIMainMenuBoxOffers BuildOffers(RectTransform mainRt, AppController app, GameContent content, UIPromoBoxPopup promo)
+    {
+        var theme = content.theme;
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
+        var offers = mainRt.Owner.AddComponent<UIMainMenuBoxOffers>();
+        offers.specialItemPopup = promo;
+        var rt = UiBuild.Rect("SpecialBox", mainRt, new Vector2(0, 1), new Vector2(0, 1), new Vector2(300, 150), new Vector2(175, -500));
+        var bg = UiBuild.Image(rt, pal.bad with { W = 1f }, null, radius.button);
+        var button = rt.Owner.AddComponent<Button>();
+        button.targetGraphic = bg;
+        Text(UiBuild.Rect("Caption", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-20, 70), new Vector2(0, -45)), "box.limited", size.label, pal.textBright, bold: true);
+        var timerRt = UiBuild.Rect("Timer", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-20, 60), new Vector2(0, 42));
+        var timer = timerRt.Owner.AddComponent<UISpecialBoxTimer>();
+        timer.appController = app;
+        timer.timer = Plain(timerRt, size.label, pal.textBright, TextAnchor.MiddleCenter);
+        rt.Owner.SetActive(false);
+        offers.specialBoxButton = button;
+        return offers;
     }
 
     private static UIRewards BuildRewards(Canvas canvas, GameContent content, IconBaker baker)

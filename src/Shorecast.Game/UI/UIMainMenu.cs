@@ -12,6 +12,7 @@ public sealed class UIMainMenu : UIMenu
     public LocalizedText? bestScore;
     public UISettings? settings;
     public UIUpgradeMenu? upgradeMenu;
+    public UIMainMenuBoxOffers? boxOffers;
     public Button? playButton;
     public Button? settingsButton;
     public VersionData? versionData;
@@ -24,6 +25,10 @@ public sealed class UIMainMenu : UIMenu
         playButton?.onClick.AddListener(StartGame);
         settingsButton?.onClick.AddListener(OpenSettings);
         upgradeMenu?.Setup(appController?.savedDataController, appController?.upgradableController);
+        if (appController is not null)
+        {
+            boxOffers?.Setup(appController);
+        }
     }
 
     public override void Show()
@@ -51,6 +56,7 @@ public sealed class UIMainMenu : UIMenu
             int tuto = appController?.coreGame?.Def.progression.incrementalTutoLevelIdx ?? 0;
             upgradeMenu.Owner.SetActive((appController?.GetPlayerLevel() ?? 0) >= tuto);
         }
+        boxOffers?.OnMenuShown();
     }
 
     public void StartGame() => appController?.StartPve();

@@ -113,4 +113,55 @@ public class ShopScreensTests
         timer.Refresh();
         Assert.Equal("LAST CHANCE !", timer.timer.text);
     }
+
+    [Fact]
+    public void The_starter_pack_pops_up_once_at_its_level_and_a_box_without_a_promotion_closes_at_once()
+    {
+        using var dir = new TempDir();
+        var f = MidGame();
+        var items = f.App.UpgradableItems!;
+        var promo = f.Scene.Menus.Shop.Promo;
+        f.Scene.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, items.def.spShowBackMainAfterLevel);
+        f.Scene.Menus.Root.ShowMainMenu();
+        Assert.False(promo.Owner.ActiveSelf);   // after a tenth of a second
+        f.Host.StepSeconds(0.3f);
+        Assert.True(promo.Owner.ActiveSelf);
+        Assert.Same(items.def.starterPack, promo.specialBoxButton!.rewardBox);
+        f.Tap(promo.closeButton);
+        f.Host.StepSeconds(0.4f);
+        f.Scene.Menus.Root.ShowMainMenu();
+        f.Host.StepSeconds(0.3f);
+        Assert.False(promo.Owner.ActiveSelf);
+
+        promo.Show(new RewardBoxDef { id = "plain_box" });
+        f.Host.StepSeconds(0.4f);
+        Assert.False(promo.Owner.ActiveSelf);
+        Assert.Null(promo.specialBoxButton);
+    }
+
+    [Fact]
+    public void From_its_level_the_limited_offer_shows_its_button_and_its_popup_only_the_first_time()
+    {
+        using var dir = new TempDir();
+        var f = MidGame();
+        var items = f.App.UpgradableItems!;
+        var offers = f.Scene.Menus.Shop.Offers;
+        var promo = f.Scene.Menus.Shop.Promo;
+        Assert.False(offers.specialBoxButton!.Owner.ActiveSelf);
+        f.Scene.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, items.def.limitedOfferUnlockLevel);
+        f.Scene.Menus.Root.ShowMainMenu();
+        f.Host.StepSeconds(0.3f);
+        Assert.True(offers.specialBoxButton.Owner.ActiveSelf);
+        Assert.True(promo.Owner.ActiveSelf);
+        Assert.Same(items.def.limitedOffer, promo.specialBoxButton!.rewardBox);
+        Assert.True(items.SavedData.limitedOfferPopupSeen);
+
+        f.Tap(promo.closeButton);
+        f.Host.StepSeconds(0.4f);
+        f.Scene.Menus.Root.ShowMainMenu();
+        f.Host.StepSeconds(0.3f);
+        Assert.False(promo.Owner.ActiveSelf);
+        f.Tap(offers.specialBoxButton);
+        Assert.True(promo.Owner.ActiveSelf);
+    }
 }
