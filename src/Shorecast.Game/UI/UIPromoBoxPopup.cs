@@ -21,18 +21,7 @@ public sealed class UIPromoBoxPopup : UIMenu
     {
         Show();
         Log.Info("show reward box: " + box.id, this);
-        if (boxCont is not null)
-        {
-            var t = boxCont.Owner.Transform;
-            for (int i = t.ChildCount - 1; i >= 0; i--)
-            {
-                var child = t.GetChild(i).Owner;
-                child.SetActive(false);
-                child.Transform.SetParent(null, false);
-                Destroy(child);
-            }
-        }
-        specialBoxButton = null;
+        ClearBox();
         if (string.IsNullOrEmpty(box.promoPopupPrefab) || promoButtonPrefab is null || boxCont is null || appController is null)
         {
             Log.Error("No promoPopupPrefab defined for box " + box.id, this);
@@ -45,5 +34,29 @@ public sealed class UIPromoBoxPopup : UIMenu
         b.onOpenStart.AddListener(Hide);
         b.Setup(appController);
         specialBoxButton = b;
+    }
+
+    // The box button goes with the popup, so nothing of an old offer lingers while it is away.
+    public override void Hide()
+    {
+        base.Hide();
+        ClearBox();
+    }
+
+    private void ClearBox()
+    {
+        specialBoxButton = null;
+        if (boxCont is null)
+        {
+            return;
+        }
+        var t = boxCont.Owner.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).Owner;
+            child.SetActive(false);
+            child.Transform.SetParent(null, false);
+            Destroy(child);
+        }
     }
 }
