@@ -32,6 +32,7 @@ public sealed class GameMenus
     public required UIDebugSeed Seed { get; init; }
     public required UIMenu DebugResults { get; init; }
     public required UIDebugToggle DebugToggle { get; init; }
+    public required ShopScreens Shop { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -106,6 +107,7 @@ public sealed class GameMenus
         // ---- debug ----
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
+        var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -120,6 +122,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
+            Shop = shop,
         };
     }
 
@@ -144,12 +147,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return null;
+                return Shop.Open(screen, Root);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug"];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -164,7 +167,7 @@ public sealed class GameMenus
         {
             (UIMainNavBarButtonType.MAIN, "nav.home", 1, true),
             (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
-            (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, false),
+            (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, false),
