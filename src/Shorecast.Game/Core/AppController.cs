@@ -378,7 +378,7 @@ public class AppController : Behaviour
             new() { name = "Select Ambiance", newLine = true, functions = BuildAmbianceFunctions() },
             new() { name = "ShowAdFS", newLine = true, bgColor = new Color(1f, 0f, 1f, 1f), function = () => WithQuill(q => q.ShowInterstitial(() => Log.Info("Interstitial shown."))) },
             new() { name = "ShowAdRV", newLine = false, bgColor = new Color(1f, 0f, 1f, 1f), function = () => WithQuill(q => q.ShowRewardedVideo(r => Log.Info("RV result " + r), "Debug")) },
-            new() { name = "ShowLogs", newLine = true, bgColor = new Color(1f, 0.92156863f, 0.015686275f, 1f), function = () => Log.Warning("This build has no on-screen log viewer yet.") },
+            new() { name = "ShowLogs", newLine = true, bgColor = new Color(1f, 0.92156863f, 0.015686275f, 1f), function = () => WithQuill(q => { if (q.Owner.GetComponent<LogsDisplay>() is { } logs) { LogsDisplayPanel.Toggle(logs); } }) },
             new() { name = "Verify Ad impl", newLine = false, function = () => Log.Warning("The stand-in ad network has no integration check.") },
             new() { name = "Ad Test Suite", newLine = false, function = () => Log.Warning("The stand-in ad network has no test suite.") },
         };

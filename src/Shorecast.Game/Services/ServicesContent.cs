@@ -69,7 +69,12 @@ public static class ServicesContent
             consent.consentPopupPrefab = () => ZivConsentPopup.Build(world, setup.Theme, setup.Privacy);
         }
 
-        obj.AddComponent<LogsDisplay>().developerBuild = setup.DeveloperBuild;
+        var logs = obj.AddComponent<LogsDisplay>();
+        logs.developerBuild = setup.DeveloperBuild;
+        if (setup.DeveloperBuild)
+        {
+            LogsDisplayPanel.Build(world, logs, setup.Theme);
+        }
 
         var facade = obj.AddComponent<MetaQuill>();
         facade.source = adapter;

@@ -41,4 +41,26 @@ public class LogsDisplayTests
     [InlineData(LogLevel.Error, "[Error] : hello")]
     public void Lines_carry_their_level(LogLevel level, string expected)
         => Assert.Equal(expected, LogsDisplay.Format(new LogEntry(level, "hello", null, null)));
+
+    [Fact]
+    public void The_debug_entry_opens_the_panel_with_the_newest_lines_and_its_button_closes_it()
+    {
+        var host = new HeadlessHost();
+        var obj = host.World.CreateObject("devlogs", active: false);
+        var logs = obj.AddComponent<LogsDisplay>();
+        logs.developerBuild = true;
+        LogsDisplayPanel.Build(host.World, logs, new Game.UI.UiThemeDef());
+        obj.SetActive(true);
+        Assert.False(logs.ui!.ActiveSelf);
+
+        LogsDisplayPanel.Toggle(logs);
+        Log.Warning("the reel jammed");
+        host.Step();
+        Assert.True(logs.ShowDebugLogs);
+        Assert.True(logs.ui.ActiveSelf);
+        Assert.EndsWith("[Warning] : the reel jammed", logs.debugLogs!.text);
+
+        logs.ui.GetComponentInChildren<Engine.UI.Button>()!.Click();
+        Assert.False(logs.ui.ActiveSelf);
+    }
 }
