@@ -30,6 +30,13 @@ internal sealed class GameSceneFixture
         var content = ContentLoader.Load();
         tweak?.Invoke(content);
         Scene = GameScene.Build(Host.World, content, seed);
+        // The cohort draw and the free-upgrade offers roll their own platform-seeded dice: seed them, so a test
+        // replays the same game every run.
+        foreach (var cohorts in Host.World.FindAll<Shorecast.Toolkit.ABTesting.ToolkitABCohortProvider>(includeInactive: true))
+        {
+            cohorts.random = new Engine.Maths.SharedRandom(seed);
+        }
+        Scene.Upgrades.random = new Engine.Maths.SharedRandom(seed + 1);
         // The texts the tests read are the English ones, whatever the machine's locale.
         Shorecast.Toolkit.Localization.LocalizationManager.Instance!.SetLanguage(Engine.Platform.SystemLanguage.English);
     }

@@ -12,6 +12,7 @@ namespace Shorecast.Game.Tests.Performance;
 /// the fishing HUD stay on, so their labels are measured too. Garbage made every frame shows in hundreds of frames;
 /// a buffer reaching a new high-water mark may allocate once, so a phase may hold at most two allocating frames.
 /// </summary>
+[Collection(MeasuredAloneCollection.Name)]
 public class FrameAllocationTests
 {
     private const int OneOffs = 2;

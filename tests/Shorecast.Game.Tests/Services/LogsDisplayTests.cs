@@ -4,6 +4,7 @@ using Shorecast.Game.Services;
 
 namespace Shorecast.Game.Tests.Services;
 
+[Collection(LogStreamCollection.Name)]
 public class LogsDisplayTests
 {
     [Fact]
@@ -54,13 +55,21 @@ public class LogsDisplayTests
         Assert.False(logs.ui!.ActiveSelf);
 
         LogsDisplayPanel.Toggle(logs);
-        Log.Warning("the reel jammed");
-        host.Step();
-        Assert.True(logs.ShowDebugLogs);
-        Assert.True(logs.ui.ActiveSelf);
-        Assert.EndsWith("[Warning] : the reel jammed", logs.debugLogs!.text);
+        try
+        {
+            Log.Warning("the reel jammed");
+            host.Step();
+            Assert.True(logs.ShowDebugLogs);
+            Assert.True(logs.ui.ActiveSelf);
+            Assert.EndsWith("[Warning] : the reel jammed", logs.debugLogs!.text);
 
-        logs.ui.GetComponentInChildren<Engine.UI.Button>()!.Click();
+            logs.ui.GetComponentInChildren<Engine.UI.Button>()!.Click();
+        }
+        finally
+        {
+            // The log stream is process-wide: a viewer left listening would allocate in every other test's frames.
+            logs.SetLogging(false);
+        }
         Assert.False(logs.ui.ActiveSelf);
     }
 }
