@@ -32,10 +32,11 @@ public sealed class GameMenus
     public required UIDebugSeed Seed { get; init; }
     public required UIMenu DebugResults { get; init; }
     public required UIDebugToggle DebugToggle { get; init; }
+    public required MetaScreens Meta { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
-    private static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
+    internal static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
 
     public static GameMenus Build(World world, AppController app, GameContent content)
     {
@@ -106,6 +107,7 @@ public sealed class GameMenus
         // ---- debug ----
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
+        var meta = MetaScreens.Build(canvas, root, app, content);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -119,7 +121,7 @@ public sealed class GameMenus
         return new GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
-            DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
+            DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle, Meta = meta,
         };
     }
 
@@ -144,12 +146,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return null;
+                return Meta.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug"];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. MetaScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -338,7 +340,7 @@ public sealed class GameMenus
         return toggle;
     }
 
-    private static T Menu<T>(Canvas canvas, string name, UiTween tween, Vector2 slide, Vector4? dim = null) where T : UIMenuBase, new()
+    internal static T Menu<T>(Canvas canvas, string name, UiTween tween, Vector2 slide, Vector4? dim = null) where T : UIMenuBase, new()
     {
         var rt = UiBuild.Stretch(name, canvas);
         if (dim is { } c)
@@ -355,7 +357,7 @@ public sealed class GameMenus
         return menu;
     }
 
-    private static RectTransform Card(UIMenuBase menu, Vector2 size, UiThemeDef theme)
+    internal static RectTransform Card(UIMenuBase menu, Vector2 size, UiThemeDef theme)
     {
         var card = UiBuild.Centered("Card", menu.Owner.GetComponent<RectTransform>()!, size);
         UiBuild.Image(card, theme.palette.paper, null, theme.radii.card);
@@ -379,7 +381,7 @@ public sealed class GameMenus
         return toggle;
     }
 
-    private static Button TextButton(RectTransform rt, string key, Vector4 color, float fontSize, Vector4 textColor, float cornerRadius)
+    internal static Button TextButton(RectTransform rt, string key, Vector4 color, float fontSize, Vector4 textColor, float cornerRadius)
     {
         var b = UiBuild.Button(rt, color, string.Empty, fontSize, textColor, cornerRadius);
         var caption = Text(UiBuild.Stretch("Caption", rt), key, fontSize, textColor);
@@ -387,7 +389,7 @@ public sealed class GameMenus
         return b;
     }
 
-    private static LocalizedText Text(RectTransform rt, string key, float fontSize, Vector4 color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    internal static LocalizedText Text(RectTransform rt, string key, float fontSize, Vector4 color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
     {
         var l = UiBuild.Label(rt, string.Empty, fontSize, color, align);
         l.bold = bold;
