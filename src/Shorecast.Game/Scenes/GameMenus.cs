@@ -169,7 +169,7 @@ public sealed class GameMenus
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, false),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
-            (UIMainNavBarButtonType.PVP, "nav.duel", duel, false),
+            (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),
         };
         float w = 1f / tabs.Length;
         for (int i = 0; i < tabs.Length; i++)

@@ -17,14 +17,17 @@ public sealed class MetaScreens
 {
     public required UIIdleRewardPopup IdlePopup { get; init; }
     public required UICoinBurst CoinBurst { get; init; }
+    public required DuelScreens Duel { get; init; }
 
-    public static readonly IReadOnlyList<string> ScreenNames = ["idle"];
+    public static readonly IReadOnlyList<string> ScreenNames = ["idle", .. DuelScreens.ScreenNames];
 
     public static MetaScreens Build(Canvas canvas, UIRootController root, AppController app, GameContent content)
     {
         var theme = content.theme;
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
 
+        // The duel screens first, so the idle popup draws over them.
+        var duel = DuelScreens.Build(canvas, root, app, content, app.Owner.GetComponent<Meta.LeaderboardController>());
         var popup = GameMenus.Menu<UIIdleRewardPopup>(canvas, "IdleRewardPopup", UiTween.Pop, Vector2.Zero, dim: pal.shadow with { W = 0.7f });
         // Its hide clip ends by crediting the coins, not by a plain switch-off.
         popup.animator!.controller = UiTweens.ShowHideController(UiTween.Pop, GameMenus.ShowSeconds, UiEase.Out, Vector2.Zero, Vector2.Zero, onHidden: nameof(UIIdleRewardPopup.HideDone));
@@ -38,10 +41,10 @@ public sealed class MetaScreens
         popup.currency = Counter(UiBuild.Centered("Amount", card, new Vector2(760, 130), new Vector2(0, -40)), "idle.amount", size.display, pal.reward, bold: true);
         popup.currency.incDuration = 0.8f;
 
-        var collect = UiBuild.Button(UiBuild.Rect("Collect", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(640, 130), new Vector2(0, 290)), pal.row, string.Empty, size.button, pal.textBright, radius.button);
+        var collect = UiBuild.Button(UiBuild.Rect("Collect", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(640, 130), new Vector2(0, 130)), pal.row, string.Empty, size.button, pal.textBright, radius.button);
         popup.currencyBtn = Counter(UiBuild.Stretch("Caption", collect.Owner.GetComponent<RectTransform>()!), "idle.collect", size.button, pal.textBright);
         popup.collectBtn = collect.Owner;
-        var dbl = UiBuild.Button(UiBuild.Rect("Double", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(640, 130), new Vector2(0, 130)), pal.accent, string.Empty, size.button, pal.ink, radius.button);
+        var dbl = UiBuild.Button(UiBuild.Rect("Double", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(640, 130), new Vector2(0, 290)), pal.accent, string.Empty, size.button, pal.ink, radius.button);
         popup.doubleCurrencyBtn = Counter(UiBuild.Stretch("Caption", dbl.Owner.GetComponent<RectTransform>()!), "idle.double", size.button, pal.ink, bold: true);
         popup.doubleBtn = dbl.Owner;
         root.idlePopup = popup;
@@ -53,7 +56,7 @@ public sealed class MetaScreens
         {
             idle.onWinCurrenciesToShow += burst.Play;
         }
-        return new MetaScreens { IdlePopup = popup, CoinBurst = burst };
+        return new MetaScreens { IdlePopup = popup, CoinBurst = burst, Duel = duel };
     }
 
     public UIMenuBase? Open(GameMenus menus, string screen)
@@ -65,7 +68,7 @@ public sealed class MetaScreens
                 IdlePopup.CheckShow();
                 return IdlePopup;
             default:
-                return null;
+                return Duel.Open(menus, screen);
         }
     }
 
