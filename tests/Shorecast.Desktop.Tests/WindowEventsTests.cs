@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Shorecast.Desktop.Hosting;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Input;
@@ -62,6 +63,89 @@ public class WindowEventsTests
         host.Step();
         Assert.Equal(Vector2.Zero, host.World.Input.ScrollDelta);
         Assert.Equal(string.Empty, host.World.Input.TypedText);
+    }
+
+    public static TheoryData<KeyboardKey[], GamepadSnapshot, Key[]> DeviceCases => new()
+    {
+        { [KeyboardKey.Space, KeyboardKey.Left], default, [Key.Space, Key.Left] },
+        { [KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D], default, [Key.W, Key.A, Key.S, Key.D] },
+        { [KeyboardKey.Escape, KeyboardKey.KpEnter], default, [Key.Back, Key.Enter] },
+        { [], new GamepadSnapshot(true, Vector2.Zero, A: true, B: true), [Key.Space, Key.Back] },
+        { [], new GamepadSnapshot(true, Vector2.Zero, DpadUp: true, DpadLeft: true), [Key.Up, Key.Left] },
+        // Buttons of a pad that is gone are not read.
+        { [], new GamepadSnapshot(false, Vector2.One, A: true), [] },
+        // Keyboard and pad together: either holds the key.
+        { [KeyboardKey.Space], new GamepadSnapshot(true, Vector2.Zero, A: true, DpadRight: true), [Key.Space, Key.Right] },
+        // Keys the game does not read map to nothing.
+        { [KeyboardKey.Z, KeyboardKey.Tab], default, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeviceCases))]
+    public void Keys_and_pad_buttons_map_onto_the_games_keys(KeyboardKey[] down, GamepadSnapshot pad, Key[] expected)
+    {
+        var host = new HeadlessHost();
+        var events = new WindowEvents();
+        events.FeedDevices(host.World, down.Contains, pad);
+        host.Step();
+        var held = Enum.GetValues<Key>().Where(host.World.Input.GetKey).ToArray();
+        Assert.Equal(expected.OrderBy(k => k), held.OrderBy(k => k));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f, 0f)]
+    [InlineData(0f, 1f, 0f, -1f)]
+    [InlineData(0f, -0.6f, 0f, 0.5f)]
+    [InlineData(2f, 0f, 1f, 0f)]
+    [InlineData(float.NaN, 0f, 0f, 0f)]
+    public void The_left_stick_loses_its_dead_zone_and_turns_y_up(float x, float y, float wantX, float wantY)
+    {
+        var host = new HeadlessHost();
+        var events = new WindowEvents();
+        events.FeedDevices(host.World, _ => false, new GamepadSnapshot(true, new Vector2(x, y)));
+        host.Step();
+        Assert.Equal(wantX, host.World.Input.StickAxis.X, 3);
+        Assert.Equal(wantY, host.World.Input.StickAxis.Y, 3);
+    }
+
+    [Fact]
+    public void The_device_last_used_follows_presses_tilts_and_mouse_moves_and_a_pad_appearing_is_read()
+    {
+        var host = new HeadlessHost();
+        var events = new WindowEvents();
+        var seen = new List<InputDevice>();
+        host.World.Input.LastDeviceChanged.AddListener(seen.Add);
+        void Frame(KeyboardKey[] keys, GamepadSnapshot pad, Vector2 mouse)
+        {
+            events.FeedPointer(host.World, mouse, false);
+            events.FeedDevices(host.World, keys.Contains, pad);
+            host.Step();
+        }
+
+        Frame([], default, new Vector2(5, 5));
+        Assert.Equal(InputDevice.Mouse, host.World.Input.LastDevice);
+        Frame([KeyboardKey.Right], default, new Vector2(5, 5));
+        Frame([KeyboardKey.Right], default, new Vector2(5, 5));
+        Assert.Equal(InputDevice.Keyboard, host.World.Input.LastDevice);
+        // A pad plugged in mid-game: its stick is read the frame it shows up.
+        Frame([], new GamepadSnapshot(true, new Vector2(0.9f, 0f)), new Vector2(5, 5));
+        Assert.Equal(InputDevice.Gamepad, host.World.Input.LastDevice);
+        Assert.True(host.World.Input.StickAxis.X > 0.8f);
+        // A pad left tilted does not take the device back from a key pressed since.
+        Frame([KeyboardKey.Space], new GamepadSnapshot(true, new Vector2(0.9f, 0f)), new Vector2(5, 5));
+        Frame([KeyboardKey.Space], new GamepadSnapshot(true, new Vector2(0.9f, 0f)), new Vector2(5, 5));
+        Assert.Equal(InputDevice.Keyboard, host.World.Input.LastDevice);
+        Frame([], default, new Vector2(9, 5));
+        Assert.Equal(InputDevice.Mouse, host.World.Input.LastDevice);
+        Assert.Equal([InputDevice.Keyboard, InputDevice.Gamepad, InputDevice.Keyboard, InputDevice.Mouse], seen);
+
+        // Without focus nothing is held and nothing counts as used.
+        events.Apply(host.World, focused: false, minimised: false);
+        Frame([KeyboardKey.Space], new GamepadSnapshot(true, Vector2.One, A: true), new Vector2(20, 20));
+        Assert.False(host.World.Input.GetKey(Key.Space));
+        Assert.Equal(Vector2.Zero, host.World.Input.StickAxis);
+        Assert.Equal(InputDevice.Mouse, host.World.Input.LastDevice);
     }
 
     [Theory]

@@ -27,17 +27,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Set to 1 to log each game moment with the sound and effect it played.</summary>
     public const string SoundLogVariable = "SHORECAST_LOG_SOUNDS";
 
-    /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen.</summary>
-    public static readonly IReadOnlyList<Key> PlayerKeys = [Key.Back, Key.F11];
-
-    private static readonly (KeyboardKey raylib, Key game)[] KeyMap =
-    [
-        (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.I, Key.I), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
-        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.V, Key.V), (KeyboardKey.W, Key.W),
-        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
-    ];
+    /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen, Space and the arrows or WASD play.</summary>
+    public static readonly IReadOnlyList<Key> PlayerKeys =
+        [Key.Back, Key.F11, Key.Space, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
 
     private readonly RaylibAudioBackend _audio;
     private readonly ScreenRumbleHaptics _haptics = new();
@@ -145,6 +137,12 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
         GameLauncher.BuildScene(host, options, content);
         start.Mark("scene");
+        // Smoke runs keep the default window and a running clock, so their pictures repeat on any machine.
+        if (!smoke)
+        {
+            host.RestorePlacement();
+            host.World.CreateObject("FocusLossPause").AddComponent<Toolkit.Effects.FocusLossPause>();
+        }
         int shotFailures = 0;
         while (true)
         {
@@ -159,6 +157,10 @@ internal sealed class DesktopHost : IDisposable
             {
                 break;
             }
+        }
+        if (!smoke)
+        {
+            host.SavePlacement();
         }
         host.Closing();
         host.World.Quit();
@@ -191,6 +193,7 @@ internal sealed class DesktopHost : IDisposable
     {
         float dt = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
         UpdateScreenSize();
+        TrackPlacement();
         WatchFocus();
         FeedInput();
         HandleDeveloperKeys();
@@ -252,6 +255,46 @@ internal sealed class DesktopHost : IDisposable
         World.Input.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
     }
 
+    private WindowPlacement _windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens where the last launch closed, fitted to the monitor the window is on now.</summary>
+    public void RestorePlacement()
+    {
+        var pos = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        if (WindowPlacement.Load(World.Prefs) is not { } saved)
+        {
+            return;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var fit = saved.FitTo((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fit.Width, fit.Height);
+        Raylib.SetWindowPosition(fit.X, fit.Y);
+        _windowed = fit with { Fullscreen = false };
+        if (fit.Fullscreen && !IsFullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        UpdateScreenSize();
+        Log.Info($"Window restored at {fit.X},{fit.Y} size {fit.Width}x{fit.Height}{(fit.Fullscreen ? ", fullscreen" : "")}.");
+    }
+
+    public void SavePlacement() => (_windowed with { Fullscreen = IsFullscreen }).Save(World.Prefs);
+
+    /// <summary>The windowed placement follows the window while it is neither fullscreen nor minimised.</summary>
+    private void TrackPlacement()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized())
+        {
+            return;
+        }
+        var pos = Raylib.GetWindowPosition();
+        _windowed = new WindowPlacement((int)pos.X, (int)pos.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
     /// <summary>Runs the pause path before the world quits, as minimising would.</summary>
     public void Closing() => _window.Closing(World);
 
@@ -271,17 +314,40 @@ internal sealed class DesktopHost : IDisposable
         int back = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         _window.FeedTyping(World, _typed, back, enter);
-        foreach (var (raylib, game) in KeyMap)
+        _window.FeedDevices(World, IsKeyDown, ReadGamepad());
+    }
+
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
+
+    /// <summary>The first pad the window library knows now, polled every frame, so a pad plugged in mid-game is picked up.</summary>
+    private static GamepadSnapshot ReadGamepad()
+    {
+        for (int pad = 0; pad < 4; pad++)
         {
-            World.Input.FeedKey(game, _window.Focused && Raylib.IsKeyDown(raylib));
+            if (!Raylib.IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+            return new GamepadSnapshot(
+                true,
+                new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)),
+                A: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
+                B: Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+                DpadUp: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp),
+                DpadDown: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
+                DpadLeft: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
+                DpadRight: Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
         }
+        return default;
     }
 
     private void HandleDeveloperKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
+            TrackPlacement();
             Raylib.ToggleBorderlessWindowed();
+            SavePlacement();
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F1))
         {

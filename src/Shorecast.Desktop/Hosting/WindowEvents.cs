@@ -1,4 +1,6 @@
 using System.Numerics;
+using Raylib_cs;
+using Shorecast.Engine.Input;
 using Shorecast.Engine.Scene;
 
 namespace Shorecast.Desktop.Hosting;
@@ -10,8 +12,29 @@ namespace Shorecast.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowEvents
 {
+    /// <summary>A stick tilted less than this is at rest: worn pads drift.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>The window's keys and the game's; several window keys may feed one game key.</summary>
+    public static readonly (KeyboardKey raylib, Key game)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Back), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.C, Key.C), (KeyboardKey.H, Key.H), (KeyboardKey.L, Key.L), (KeyboardKey.P, Key.P), (KeyboardKey.Q, Key.Q),
+        (KeyboardKey.R, Key.R), (KeyboardKey.S, Key.S), (KeyboardKey.U, Key.U), (KeyboardKey.W, Key.W),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.I, Key.I), (KeyboardKey.N, Key.N), (KeyboardKey.V, Key.V), (KeyboardKey.X, Key.X),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+    ];
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysBefore = new bool[KeyCount];
     private bool _focused = true;
     private bool _minimised;
+    private Vector2? _lastMouse;
+    private bool _lastLeft;
+    private bool _padWasActive;
 
     public bool Focused => _focused;
 
@@ -82,7 +105,82 @@ internal sealed class WindowEvents
         }
     }
 
-    /// <summary>Feeds the pointer; a window without focus reports it released.</summary>
+    /// <summary>Feeds the pointer; a window without focus reports it released. A moved or pressed mouse is the device last used.</summary>
     public void FeedPointer(World world, Vector2 mouse, bool leftDown)
-        => world.Input.FeedPointer(ToTouch(mouse, world.Input.ScreenHeight), _focused && leftDown);
+    {
+        if (_focused && ((_lastMouse is { } before && before != mouse) || (leftDown && !_lastLeft)))
+        {
+            world.Input.NoteDevice(InputDevice.Mouse);
+        }
+        _lastMouse = mouse;
+        _lastLeft = leftDown;
+        world.Input.FeedPointer(ToTouch(mouse, world.Input.ScreenHeight), _focused && leftDown);
+    }
+
+    /// <summary>
+    /// The keyboard and the pad become the game's keys and stick: A holds like Space, B walks back like Escape, the
+    /// D-pad is the arrows, the left stick (dead zone taken out, y turned up) tilts the virtual stick. A window
+    /// without focus holds nothing. A key pressed, or a pad button pressed or stick tilted, names the device last used.
+    /// </summary>
+    public void FeedDevices(World world, Func<KeyboardKey, bool> keyDown, GamepadSnapshot pad)
+    {
+        Array.Copy(_keys, _keysBefore, KeyCount);
+        Array.Clear(_keys);
+        bool keyboardPressed = false;
+        foreach (var (raylib, game) in KeyMap)
+        {
+            if (_focused && keyDown(raylib))
+            {
+                keyboardPressed |= !_keysBefore[(int)game];
+                _keys[(int)game] = true;
+            }
+        }
+        var stick = Vector2.Zero;
+        bool padActive = false;
+        if (_focused && pad.Connected)
+        {
+            stick = StickWithoutDeadZone(new Vector2(pad.LeftStick.X, -pad.LeftStick.Y));
+            padActive = pad.AnyButton || stick != Vector2.Zero;
+            Press(Key.Space, pad.A);
+            Press(Key.Back, pad.B);
+            Press(Key.Up, pad.DpadUp);
+            Press(Key.Down, pad.DpadDown);
+            Press(Key.Left, pad.DpadLeft);
+            Press(Key.Right, pad.DpadRight);
+        }
+        for (int i = 0; i < KeyCount; i++)
+        {
+            world.Input.FeedKey((Key)i, _keys[i]);
+        }
+        world.Input.FeedStick(stick);
+        if (keyboardPressed)
+        {
+            world.Input.NoteDevice(InputDevice.Keyboard);
+        }
+        else if (padActive && !_padWasActive)
+        {
+            world.Input.NoteDevice(InputDevice.Gamepad);
+        }
+        _padWasActive = padActive;
+    }
+
+    private void Press(Key key, bool down)
+    {
+        if (down)
+        {
+            _keys[(int)key] = true;
+        }
+    }
+
+    /// <summary>Zero inside the dead zone; beyond it the tilt is rescaled so it still reaches 1 at the rim.</summary>
+    public static Vector2 StickWithoutDeadZone(Vector2 raw)
+    {
+        float length = raw.Length();
+        if (!float.IsFinite(length) || length <= StickDeadZone)
+        {
+            return Vector2.Zero;
+        }
+        float scaled = MathF.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return raw / length * scaled;
+    }
 }

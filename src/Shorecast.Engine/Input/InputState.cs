@@ -40,6 +40,35 @@ public sealed class InputState
         _rawDown = pressed;
     }
 
+    /// <summary>
+    /// The pointer as the keys or a pad's stick hold it (the game places it on its virtual stick). It takes the
+    /// pointer when pressed while nothing else holds it, and keeps it until released, so a mouse and the keys
+    /// never fight over one press.
+    /// </summary>
+    public void FeedVirtualPointer(Vector2 position, bool pressed)
+    {
+        if (pressed && !_virtualDown)
+        {
+            _virtualPressedSinceSample = true;
+        }
+        _virtualPosition = position;
+        _virtualDown = pressed;
+    }
+
+    /// <summary>A pad's left stick for the next sample, each axis in [-1, 1], y up; the host applies the dead zone.</summary>
+    public void FeedStick(Vector2 axis) => _rawStick = Vector2.Clamp(axis, -Vector2.One, Vector2.One);
+
+    /// <summary>The device the player touched last; the host reports it as input arrives.</summary>
+    public void NoteDevice(InputDevice device)
+    {
+        if (device == _lastDevice)
+        {
+            return;
+        }
+        _lastDevice = device;
+        LastDeviceChanged.Invoke(device);
+    }
+
     /// <summary>The touch is lost (focus gone, window left): the next sample reports it cancelled.</summary>
     public void FeedCancel() => _rawCancel = true;
 
@@ -92,6 +121,14 @@ public sealed class InputState
     /// <summary>The back key was released this frame (Escape on desktop).</summary>
     public bool BackPressed => _keyUp[(int)Key.Back];
 
+    /// <summary>The pad's left stick this frame (zero without a pad or inside its dead zone).</summary>
+    public Vector2 StickAxis => _stick;
+
+    /// <summary>Mouse, keyboard or gamepad: what on-screen prompts show glyphs for.</summary>
+    public InputDevice LastDevice => _lastDevice;
+
+    public Events.CodeEvent<InputDevice> LastDeviceChanged = new();
+
     /// <summary>Wheel notches of this frame (0 when none).</summary>
     public Vector2 ScrollDelta => _scroll;
 
@@ -125,17 +162,30 @@ public sealed class InputState
             _keyHeld[i] = now;
         }
 
-        bool tapped = _pressedSinceSample && !_rawDown && !_held && !_suppressUntilRelease;
+        // A press from the keys or a pad's stick owns the pointer until it lifts, and the mouse until it lifts.
+        bool useVirtual = _virtualOwns || (!_held && (_virtualDown || _virtualPressedSinceSample));
+        bool rawDown = useVirtual ? _virtualDown : _rawDown;
+        var rawPosition = useVirtual ? _virtualPosition : _rawPosition;
+        bool pressedSince = useVirtual ? _virtualPressedSinceSample : _pressedSinceSample;
         _pressedSinceSample = false;
+        _virtualPressedSinceSample = false;
+        _stick = _rawStick;
+        SamplePointer(rawDown, rawPosition, pressedSince);
+        _virtualOwns = useVirtual && _held;
+    }
+
+    private void SamplePointer(bool rawDown, Vector2 rawPosition, bool pressedSince)
+    {
+        bool tapped = pressedSince && !rawDown && !_held && !_suppressUntilRelease;
         if (_tapEndPending)
         {
             _tapEndPending = false;
-            if (!_rawDown)
+            if (!rawDown)
             {
                 _held = false;
-                _touch = new Touch(0, _rawPosition, _rawPosition - _lastPosition, TouchPhase.Ended);
+                _touch = new Touch(0, rawPosition, rawPosition - _lastPosition, TouchPhase.Ended);
                 _hasTouch = true;
-                _lastPosition = _rawPosition;
+                _lastPosition = rawPosition;
                 return;
             }
         }
@@ -144,9 +194,9 @@ public sealed class InputState
             // Down and up arrived between two samples: report the press now and its release next frame.
             _held = true;
             _tapEndPending = true;
-            _touch = new Touch(0, _rawPosition, Vector2.Zero, TouchPhase.Began);
+            _touch = new Touch(0, rawPosition, Vector2.Zero, TouchPhase.Began);
             _hasTouch = true;
-            _lastPosition = _rawPosition;
+            _lastPosition = rawPosition;
             return;
         }
 
@@ -159,14 +209,14 @@ public sealed class InputState
                 _hasTouch = true;
                 _held = false;
                 // Until released, the cancelled press does not come back as a new touch.
-                _suppressUntilRelease = _rawDown;
+                _suppressUntilRelease = rawDown;
                 return;
             }
         }
 
         if (_suppressUntilRelease)
         {
-            if (_rawDown)
+            if (rawDown)
             {
                 _hasTouch = false;
                 return;
@@ -174,31 +224,38 @@ public sealed class InputState
             _suppressUntilRelease = false;
         }
 
-        if (_rawDown && !_held)
+        if (rawDown && !_held)
         {
             _held = true;
-            _touch = new Touch(0, _rawPosition, Vector2.Zero, TouchPhase.Began);
+            _touch = new Touch(0, rawPosition, Vector2.Zero, TouchPhase.Began);
             _hasTouch = true;
         }
-        else if (_rawDown && _held)
+        else if (rawDown && _held)
         {
-            var delta = _rawPosition - _lastPosition;
-            _touch = new Touch(0, _rawPosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
+            var delta = rawPosition - _lastPosition;
+            _touch = new Touch(0, rawPosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
             _hasTouch = true;
         }
-        else if (!_rawDown && _held)
+        else if (!rawDown && _held)
         {
             _held = false;
-            _touch = new Touch(0, _rawPosition, _rawPosition - _lastPosition, TouchPhase.Ended);
+            _touch = new Touch(0, rawPosition, rawPosition - _lastPosition, TouchPhase.Ended);
             _hasTouch = true;
         }
         else
         {
             _hasTouch = false;
         }
-        _lastPosition = _rawPosition;
+        _lastPosition = rawPosition;
     }
 
+    private bool _virtualDown;
+    private bool _virtualPressedSinceSample;
+    private Vector2 _virtualPosition;
+    private bool _virtualOwns;
+    private Vector2 _rawStick;
+    private Vector2 _stick;
+    private InputDevice _lastDevice = InputDevice.Mouse;
     private Vector2 _rawScroll;
     private Vector2 _scroll;
     private readonly System.Text.StringBuilder _rawTyped = new();

@@ -1,6 +1,6 @@
 namespace Shorecast.Engine.Input;
 
-/// <summary>The keys the game reads: back, and a few developer keys.</summary>
+/// <summary>The keys the game reads: back, the play keys (arrows, WASD, Space) and a few developer keys.</summary>
 public enum Key
 {
     None,
@@ -26,4 +26,8 @@ public enum Key
     Down,
     Left,
     Right,
+    A,
+    D,
+    N,
+    X,
 }

@@ -20,9 +20,9 @@ public sealed class DebugActions
         _app = app;
         Bindings =
         [
-            new(Key.W, "win", Win),
+            new(Key.N, "win", Win),
             new(Key.L, "lose", Lose),
-            new(Key.S, "snap", Snap),
+            new(Key.X, "snap", Snap),
             new(Key.R, "restart", Restart),
             new(Key.Q, "quit", Quit),
             new(Key.U, "skip", Skip),

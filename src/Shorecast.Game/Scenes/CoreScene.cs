@@ -74,6 +74,7 @@ public sealed class CoreScene
         scene.Core = core;
         scene.Input = new SceneObject("Input", root.Transform).AddComponent<InputController>();
         scene.Input.core = core;
+        scene.Input.Owner.AddComponent<KeyboardStick>().core = core;
 
         // Joining the world last: every field is in place when the creation callbacks run.
         world.Add(root);

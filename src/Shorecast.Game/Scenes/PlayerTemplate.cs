@@ -119,13 +119,9 @@ public static class PlayerTemplate
         line.to = hook.Transform;
         line.line = lr;
         line.hook = hook;
-        // Red when the pull is wrong, through amber, to green at a perfect pull.
-        line.colorGradient = new Gradient(
-        [
-            new GradientColorKey(Color.FromHex("#FF4A3D"), 0f),
-            new GradientColorKey(Color.FromHex("#FFC93C"), 0.5f),
-            new GradientColorKey(Color.FromHex("#3DDC84"), 1f),
-        ]);
+        // Red when the pull is wrong, through amber, to green at a perfect pull; the player's palette may say otherwise.
+        line.colorGradient = Settings.FightCuePalette.Standard.LineGradient();
+        lineObj.AddComponent<FightCueColours>().line = line;
 
         BuildAim(root, p);
         return p;

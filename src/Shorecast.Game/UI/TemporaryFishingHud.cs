@@ -18,6 +18,14 @@ public sealed class TemporaryFishingHud : Behaviour
 {
     // The hints in the current language; read each frame, so a language switch shows at once.
     public static string AimHint => GameLocalization.T("hint.aim");
+
+    /// <summary>The aiming hint in the words of the device the player used last.</summary>
+    public static string AimHintFor(Engine.Input.InputDevice device) => device switch
+    {
+        Engine.Input.InputDevice.Keyboard => GameLocalization.T("hint.aim_keys"),
+        Engine.Input.InputDevice.Gamepad => GameLocalization.T("hint.aim_pad"),
+        _ => AimHint,
+    };
     public static string WaitHint => GameLocalization.T("hint.wait");
     public static string FightHint => GameLocalization.T("hint.fight");
     public static string HoldStillHint => GameLocalization.T("hint.hold_still");
@@ -293,7 +301,7 @@ public sealed class TemporaryFishingHud : Behaviour
         bool heldStill = fighting && stick is not null && stick.Touching && p.currentDelta.LengthSquared() < 0.0025f;
         _hint.text = hook.State switch
         {
-            HookState.WAITING => AimHint,
+            HookState.WAITING => AimHintFor(World!.Input.LastDevice),
             HookState.PRE_LAUNCH or HookState.AIR => GameLocalization.T("hud.cast"),
             HookState.WATER_FREE => WaitHint,
             HookState.WATER_HOOKED => heldStill ? HoldStillHint : FightHint,

@@ -5,19 +5,19 @@ namespace Shorecast.Engine.Tests.UI;
 
 public class LayoutSizeTests
 {
-    private static (HorizontalLayoutGroup g, RectTransform[] kids) Row(float width, params (float min, float pref, float flex)[] specs)
+    private static (HorizontalLayoutGroup g, RectTransform[] kids) Row(float width, params (float min, float pref, float flex)[] sizes)
     {
         var f = new UiFixture();
         var row = UiBuild.Centered("row", f.Root, new Vector2(width, 100));
         var g = row.Owner.AddComponent<HorizontalLayoutGroup>();
         g.childControlWidth = true;
         g.childControlHeight = true;
-        var kids = new RectTransform[specs.Length];
-        for (int i = 0; i < specs.Length; i++)
+        var kids = new RectTransform[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
         {
             kids[i] = UiBuild.Centered("c" + i, row, new Vector2(10, 10));
             var le = kids[i].Owner.AddComponent<LayoutElement>();
-            (le.minWidth, le.preferredWidth, le.flexibleWidth) = specs[i];
+            (le.minWidth, le.preferredWidth, le.flexibleWidth) = sizes[i];
         }
         LayoutRebuilder.ForceRebuild(row);
         return (g, kids);
@@ -34,10 +34,10 @@ public class LayoutSizeTests
     [InlineData(100f, new[] { 80f, 200f, -1f, 80f, 300f, -1f }, new[] { 80f, 80f })]
     // A minimum above the preferred size is the size.
     [InlineData(600f, new[] { 150f, 100f, -1f, -1f, 100f, -1f }, new[] { 150f, 100f })]
-    public void Min_preferred_and_flexible_widths_share_a_row(float width, float[] spec, float[] expected)
+    public void Min_preferred_and_flexible_widths_share_a_row(float width, float[] flat, float[] expected)
     {
-        var specs = Enumerable.Range(0, spec.Length / 3).Select(i => (spec[3 * i], spec[3 * i + 1], spec[3 * i + 2])).ToArray();
-        var (_, kids) = Row(width, specs);
+        var sizes = Enumerable.Range(0, flat.Length / 3).Select(i => (flat[3 * i], flat[3 * i + 1], flat[3 * i + 2])).ToArray();
+        var (_, kids) = Row(width, sizes);
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Equal(expected[i], kids[i].Size.X, 2);
