@@ -2,6 +2,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
 using Shorecast.Game.Meta;
 using Shorecast.Toolkit.Localization;
+using Shorecast.Toolkit.Random;
 using Shorecast.Toolkit.UI;
 
 namespace Shorecast.Game.UI;
@@ -18,6 +19,10 @@ public sealed class UILeaderBoard : Behaviour
     public NamesDef? names;
     public LeaderboardController? leaderboardController;
     public List<UILeaderBoardSlot> slots = new();
+
+    // The panel's names are decoration: drawn from its own generator, seeded by the rank shown, so filling the
+    // panel never moves the game's shared random sequence (fish bites, opponent catches).
+    [NonSerialized] private SeededRandom? nonDeterministicRandom;
 
     public void Setup(LeaderboardController controller)
     {
@@ -51,9 +56,12 @@ public sealed class UILeaderBoard : Behaviour
         int playerRow = Math.Max(0, slots.FindIndex(s => s.isPlayer));
         var ranks = LeaderboardRules.PanelRanks(lb.GetPlayerRank(), delta, slots.Count, playerRow);
         string you = LocalizationManager.Of(World)?.Localize(YouKey) ?? "You";
+        nonDeterministicRandom = new SeededRandom(lb.GetPlayerRank());
+        var pool = names?.GetNames(NameSex.Neutral);
         for (int i = 0; i < slots.Count; i++)
         {
-            string name = slots[i].isPlayer ? you : names?.GetName(NameSex.Neutral) ?? NamesDef.FallbackName;
+            string name = slots[i].isPlayer ? you
+                : pool is { Count: > 0 } ? pool[nonDeterministicRandom.Next(pool.Count)] : NamesDef.FallbackName;
             slots[i].Setup(ranks[i], name, null);
         }
         lb.DetlaSeen();
