@@ -35,6 +35,10 @@ public sealed class UIPvp : Behaviour
         }
         float max = core.Def.pvp.maxScore;
         fishers[0].Setup(player, max);
+        if (fishers[0].fisherName is { } mine)
+        {
+            mine.text = PlayerName(World);
+        }
         fishers[1].Setup(ai, max);
         if (!_listening)
         {
@@ -47,6 +51,10 @@ public sealed class UIPvp : Behaviour
         Sort();
         objective?.Init((long)max);
     }
+
+    /// <summary>The player's name on the duel screens, in the current language.</summary>
+    public static string PlayerName(World? world)
+        => Toolkit.Localization.LocalizationManager.Of(world)?.Localize(UILeaderBoard.YouKey) ?? "You";
 
     public void Sort()
     {

@@ -62,7 +62,7 @@ public sealed class UIPvpEnd : UIMenu
         {
             if (i < names.Length)
             {
-                names[i].text = fishers[i]?.displayName ?? string.Empty;
+                names[i].text = i == 0 ? UIPvp.PlayerName(World) : fishers[i]?.displayName ?? string.Empty;
             }
             if (i < scores.Length)
             {

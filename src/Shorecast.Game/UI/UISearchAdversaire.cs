@@ -23,7 +23,6 @@ public sealed class UISearchAdversaire : Behaviour
     public float timeFind = 1.5f;
     public AppController? appController;
     public Action? callback;
-    public string playerName = "You";
 
     [NonSerialized] private float _t = -1f;
     [NonSerialized] private int _stage;
@@ -42,7 +41,7 @@ public sealed class UISearchAdversaire : Behaviour
         var core = appController?.coreGame;
         var flags = core?.Def.pvp.flags;
         string flag = flags is { Count: > 0 } ? flags[GlobalRandom.MinMax(0, flags.Count - 1)] : string.Empty;
-        playerLabel?.Setup(playerName, rankPlayer, DuelFlags.PlayerFlag);
+        playerLabel?.Setup(UIPvp.PlayerName(World), rankPlayer, DuelFlags.PlayerFlag);
         aiLabel?.Setup(core?.CurrentAi?.fisher?.displayName ?? string.Empty, rankAI, flag);
         Owner.SetActive(true);
         menuFind?.SetActive(false);
