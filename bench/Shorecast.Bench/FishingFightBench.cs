@@ -111,9 +111,16 @@ public class FishingFightBench
         var (free, freePlayer, _) = Build(8);
         _free = free;
         var hook = freePlayer.hook!;
-        hook.catchRadius = 0f;
-        hook.attractMinDelay = 0f;
-        hook.attractRadiusMax = 50f;
+        // A tuning of its own, so the shipped record every other hook shares stays as authored.
+        var tuning = new HookTuningDef();
+        foreach (var field in typeof(HookTuningDef).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            field.SetValue(tuning, field.GetValue(hook.tuning));
+        }
+        tuning.catchRadius = 0f;
+        tuning.attractMinDelay = 0f;
+        tuning.attractRadiusMax = 50f;
+        hook.tuning = tuning;
         Drop(hook, new Vector3(0f, 0f, 12f));
         _free.Step();
         hook.ForceMaxAttractRadiusNow();

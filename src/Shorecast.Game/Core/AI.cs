@@ -82,7 +82,7 @@ public class AI : Behaviour
             return;
         }
         var rarity = RandomPoolUtils.DrawElementFromPool(random, def.rarityChances);
-        var candidates = fishPool.FindAll(f => f.rarity == rarity);
+        var candidates = fishPool.FindAll(f => f.species.rarity == rarity);
         if (candidates.Count == 0)
         {
             Log.Warning($"Fish with rarity {rarity}  not found in section {section?.Name}");

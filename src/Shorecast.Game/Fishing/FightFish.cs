@@ -13,10 +13,10 @@ public readonly record struct FightFish(
     /// <summary>From a fish in the scene, its neutral delta raised by the stat bonus <paramref name="neutralAdd"/>.</summary>
     public static FightFish Of(Fish fish, float neutralAdd) => new(
         fish.DeltaXRatio,
-        fish.neutralPullDelta + neutralAdd,
-        fish.speedPulledMax,
-        fish.speedEscapeMax,
-        fish.notPulledEscapeSpeedRatio,
-        fish.speedPulledAcceleratedMax,
-        fish.snapDamageMultiplier);
+        fish.species.neutralPullDelta + neutralAdd,
+        fish.species.speedPulledMax,
+        fish.species.speedEscapeMax,
+        fish.species.notPulledEscapeSpeedRatio,
+        fish.species.speedPulledAcceleratedMax,
+        fish.species.snapDamageMultiplier);
 }

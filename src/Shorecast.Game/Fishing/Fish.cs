@@ -10,7 +10,7 @@ using Shorecast.Toolkit.Random;
 namespace Shorecast.Game.Fishing;
 
 /// <summary>
-/// A species (the template's authored values) and the live actor made from it: it draws its size, weight ratio
+/// A species (its shared record, <see cref="species"/>) and the live actor made from it: it draws its size, weight ratio
 /// and price at set-up, roams around its spawn point, swims to a hook that attracts it, slides sideways between
 /// escape targets once hooked while the hook's pull centre carries it in depth, and spins to a stop when landed.
 /// </summary>
@@ -27,51 +27,19 @@ public class Fish : Behaviour
     /// <summary>Identifier; when empty the object's name is used.</summary>
     public string overrideId = string.Empty;
 
-    public string displayName = string.Empty;
     public Sprite? sprite;
 
     /// <summary>The rare variant of this species, spawned now and then instead of it.</summary>
     public Fish? specialVersion;
 
-    public float specialSpawnChance = 0.1f;
-    public Rarity rarity;
-    public int sellPriceMin;
-    public int sellPriceMax;
-    public float pvpScoreMin;
-    public float pvpScoreMax;
-    public Vector2 scaleMinMax = Vector2.One;
-    public Vector2 spawnZMinMax = new(5f, 20f);
+    /// <summary>The species' authored values: a record shared by every fish of the species, never written at run time.</summary>
+    public FishSpeciesDef species = new();
 
-    public float speedPulledMax = 1f;
-    public float speedPulledAcceleratedMax = 0.5f;
-
-    /// <summary>Negative: a bad pull lets the fish swim away from the shore.</summary>
-    public float speedEscapeMax = -1f;
-
-    public float notPulledEscapeSpeedRatio = 0.5f;
-    public float neutralPullDelta = 0.5f;
-
-    public float speed = 1f;
-    public float rotationSpeed = 90f;
-    public float maxDist = 3f;
-    public float changeDirDelayMin = 1f;
-    public float changeDirDelayMax = 2f;
-    public float attractedMaxDist = 0.5f;
-
-    public float speedXMax = 1f;
-    public float escapeRotationSpeed = 180f;
-    public float escapeChangeDirSpeed = 2f;
-    public float escapeChangeDirMinDelta = 0.3f;
-    public List<float> escapeDirs = new();
     public float maxEscapeDelta;
     public float canPullHPMaxRatio;
-    public float releaseDZ = 8f;
 
-    public float height = 0.3f;
-    public float defaultY = -0.3f;
     public Transform? mouth;
 
-    public float snapDamageMultiplier = 1f;
     public bool forceRelease;
     public Vector3 initPos;
 
@@ -85,13 +53,8 @@ public class Fish : Behaviour
     public float nextEscapeTime;
 
     public CodeEvent onHang = new();
-    public float hungRotSpeed = 720f;
-    public float hungRotSpeedMin = 90f;
-    public float hungRotSpeedDec = -360f;
-    public float finalHungRotZ;
     public float hungRotZ;
     public float currentHungRotSpeed;
-    public float moveHookBackRatio;
 
     public CodeEvent onDestroy = new();
 
@@ -142,16 +105,16 @@ public class Fish : Behaviour
         Prefab = prefab;
         forceRelease = false;
         float t = MathX.Clamp01(w);
-        Scale = MathX.Lerp(scaleMinMax.X, scaleMinMax.Y, t);
+        Scale = MathX.Lerp(species.scaleMinMax.X, species.scaleMinMax.Y, t);
         WeightRatio = w;
-        SellPrice = (int)(sellPriceMin + t * (sellPriceMax - sellPriceMin));
+        SellPrice = (int)(species.sellPriceMin + t * (species.sellPriceMax - species.sellPriceMin));
         Transform.LocalScale = new Vector3(Scale);
         // A bigger fish swims lower.
-        float y = defaultY - Scale * height * 0.25f;
+        float y = species.defaultY - Scale * species.height * 0.25f;
         initPos = new Vector3(at.X, y, at.Z);
         Transform.Position = initPos;
         Transform.Rotation = MathX.AngleAxis(GlobalRandom.MinMax(0, 360), Vector3.UnitY);
-        nextRotationTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
+        nextRotationTime = Now + GlobalRandom.MinMax(species.changeDirDelayMin, species.changeDirDelayMax);
         rotationDir = GlobalRandom.Bool() ? 1f : -1f;
         _nextIdleFx = unhookedFx is not null ? Now + NextIdleDelay() : -1f;
     }
@@ -173,7 +136,7 @@ public class Fish : Behaviour
         }
     }
 
-    public float GetScale(float weightRatio) => MathX.Lerp(scaleMinMax.X, scaleMinMax.Y, MathX.Clamp01(weightRatio));
+    public float GetScale(float weightRatio) => MathX.Lerp(species.scaleMinMax.X, species.scaleMinMax.Y, MathX.Clamp01(weightRatio));
 
     public float GetWeight(float weightRatio)
     {
@@ -183,14 +146,14 @@ public class Fish : Behaviour
 
     public float GetWeight() => GetWeight(WeightRatio);
 
-    public float GetPvpScore(float weightRatio) => MathX.Lerp(pvpScoreMin, pvpScoreMax, MathX.Clamp01(weightRatio));
+    public float GetPvpScore(float weightRatio) => MathX.Lerp(species.pvpScoreMin, species.pvpScoreMax, MathX.Clamp01(weightRatio));
 
     public void Attrack(Hook hook) => AttractingHook = hook;
 
     /// <summary>Depth distance of the holding hook's pull centre from the shore, or 0 when free.</summary>
     public float GetDistance() => Hook is null ? 0f : Hook.PullCenter.Z - Hook.catchFishPosition.Z;
 
-    public bool ShouldRelease() => CurrentDistance > HookDistance + releaseDZ || forceRelease;
+    public bool ShouldRelease() => CurrentDistance > HookDistance + species.releaseDZ || forceRelease;
 
     public void HookBy(Hook hook)
     {
@@ -207,7 +170,7 @@ public class Fish : Behaviour
     public void Hang()
     {
         Hung = true;
-        currentHungRotSpeed = hungRotSpeed;
+        currentHungRotSpeed = species.hungRotSpeed;
         onHang.Invoke();
     }
 
@@ -259,9 +222,9 @@ public class Fish : Behaviour
         {
             AttractingHook = hook = null;
         }
-        Transform.Position += Transform.Forward * speed * Step;
+        Transform.Position += Transform.Forward * species.speed * Step;
         var centre = hook is not null ? hook.Transform.Position : initPos;
-        float radius = hook is not null ? attractedMaxDist : maxDist;
+        float radius = hook is not null ? species.attractedMaxDist : species.maxDist;
         bool timerExpired = Now >= nextRotationTime;
         var toCentre = centre - Transform.Position;
         toCentre.Y = 0f;
@@ -272,11 +235,11 @@ public class Fish : Behaviour
         }
         if (toCentre.LengthSquared() > 1e-12f)
         {
-            UpdateDir(toCentre, rotationSpeed);
+            UpdateDir(toCentre, species.rotationSpeed);
         }
         if (timerExpired)
         {
-            nextRotationTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
+            nextRotationTime = Now + GlobalRandom.MinMax(species.changeDirDelayMin, species.changeDirDelayMax);
         }
     }
 
@@ -287,11 +250,11 @@ public class Fish : Behaviour
         CurrentDistance = centre.Z - hook.catchFishPosition.Z;
         float x = hook.GetMaxDeltaX(CurrentDistance);
         var pos = Transform.Position;
-        EscapeDir = MathX.MoveTowards(EscapeDir, targetEscapePos - pos.X / x, escapeChangeDirSpeed * Step);
-        UpdateDir(Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(EscapeDir * 90f, Vector3.UnitY)), escapeRotationSpeed);
+        EscapeDir = MathX.MoveTowards(EscapeDir, targetEscapePos - pos.X / x, species.escapeChangeDirSpeed * Step);
+        UpdateDir(Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(EscapeDir * 90f, Vector3.UnitY)), species.escapeRotationSpeed);
         float o = pos.X - centre.X;
         float k = SignOf(o) == SignOf(centre.X + x * EscapeDir) ? MathF.Min(MathF.Abs(o / x), 1f) : 0f;
-        float lateral = speedXMax * (1f - k);
+        float lateral = species.speedXMax * (1f - k);
         float nx = Math.Clamp(pos.X + lateral * Step * EscapeDir, -x, x);
         Transform.Position = new Vector3(nx, initPos.Y * 0.25f, centre.Z);
         if (Now > nextEscapeTime)
@@ -306,14 +269,14 @@ public class Fish : Behaviour
     private void NextEscape()
     {
         int candidates = 0;
-        for (int i = 0; i < escapeDirs.Count; i++)
+        for (int i = 0; i < species.escapeDirs.Count; i++)
         {
-            if (MathF.Abs(escapeDirs[i] - targetEscapePos) > escapeChangeDirMinDelta)
+            if (MathF.Abs(species.escapeDirs[i] - targetEscapePos) > species.escapeChangeDirMinDelta)
             {
                 candidates++;
             }
         }
-        if (escapeDirs.Count == 0)
+        if (species.escapeDirs.Count == 0)
         {
             Log.Error("Bad conf for fish " + Id);
             targetEscapePos = 0f;
@@ -321,22 +284,22 @@ public class Fish : Behaviour
         else if (candidates == 0)
         {
             Log.Error("Bad conf for fish " + Id);
-            targetEscapePos = escapeDirs[GlobalRandom.ListIndex(escapeDirs.Count)];
+            targetEscapePos = species.escapeDirs[GlobalRandom.ListIndex(species.escapeDirs.Count)];
         }
         else
         {
             // The n-th candidate, counted without building a list.
             int pick = GlobalRandom.ListIndex(candidates);
-            for (int i = 0; i < escapeDirs.Count; i++)
+            for (int i = 0; i < species.escapeDirs.Count; i++)
             {
-                if (MathF.Abs(escapeDirs[i] - targetEscapePos) > escapeChangeDirMinDelta && pick-- == 0)
+                if (MathF.Abs(species.escapeDirs[i] - targetEscapePos) > species.escapeChangeDirMinDelta && pick-- == 0)
                 {
-                    targetEscapePos = escapeDirs[i];
+                    targetEscapePos = species.escapeDirs[i];
                     break;
                 }
             }
         }
-        nextEscapeTime = Now + GlobalRandom.MinMax(changeDirDelayMin, changeDirDelayMax);
+        nextEscapeTime = Now + GlobalRandom.MinMax(species.changeDirDelayMin, species.changeDirDelayMax);
     }
 
     private void UpdateHang()
@@ -356,8 +319,8 @@ public class Fish : Behaviour
         if (currentHungRotSpeed > 0f)
         {
             hungRotZ = (hungRotZ + currentHungRotSpeed * Step) % 360f;
-            currentHungRotSpeed = MathF.Max(hungRotSpeedMin, currentHungRotSpeed + hungRotSpeedDec * Step);
-            if (currentHungRotSpeed == hungRotSpeedMin && MathF.Abs(hungRotZ - finalHungRotZ) < 5f)
+            currentHungRotSpeed = MathF.Max(species.hungRotSpeedMin, currentHungRotSpeed + species.hungRotSpeedDec * Step);
+            if (currentHungRotSpeed == species.hungRotSpeedMin && MathF.Abs(hungRotZ - species.finalHungRotZ) < 5f)
             {
                 currentHungRotSpeed = 0f;
             }

@@ -4,15 +4,35 @@ using Shorecast.Engine.Scene;
 
 namespace Shorecast.Game.Fishing;
 
-/// <summary>Splashes on the surface above a hooked fish while it resists; silent once it hangs or lets go.</summary>
+/// <summary>
+/// Splashes on the surface above a hooked fish while it resists; silent once it hangs or lets go. It follows the
+/// catch of <see cref="hook"/> when given one.
+/// </summary>
 public class FishFx : Behaviour
 {
+    public Hook? hook;
     public Fish? fish;
     public ParticleSystem[] systems = [];
 
     [NonSerialized] private Fish? _followed;
 
     protected override void Awake() => SetFish(fish);
+
+    protected override void OnEnable()
+    {
+        if (hook is not null)
+        {
+            hook.onCatchChanged += SetFish;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (hook is not null)
+        {
+            hook.onCatchChanged -= SetFish;
+        }
+    }
 
     public void SetFish(Fish? f)
     {

@@ -5,29 +5,13 @@ using Shorecast.Engine.Scene;
 namespace Shorecast.Game.Fishing;
 
 /// <summary>
-/// What a spawner needs of a species beside its <see cref="Fish"/> record: its special version and chance, the
-/// depths it lives at and its roaming radius, plus a destroy notice on each live fish. A template without it
-/// spawns with the defaults below and never upgrades.
+/// The spawner's hold on a live fish: a destroy notice, however the fish goes. What the spawner reads of the
+/// species (special chance, depths, roaming radius) is on the fish's species record.
 /// </summary>
 public sealed class FishSpawnTraits : Behaviour
 {
-    public Fish? specialVersion;
-
-    public float specialSpawnChance = 0.1f;
-
-    /// <summary>Depth range (distance out along z) where the species may spawn.</summary>
-    public Vector2 spawnZMinMax = new(4f, 14f);
-
-    /// <summary>Roaming radius around the spawn point.</summary>
-    public float maxDist = 1f;
-
     /// <summary>Raised when the live fish goes, however it is destroyed.</summary>
     public CodeEvent onDestroy = new();
-
-    private static readonly FishSpawnTraits Defaults = new();
-
-    /// <summary>The traits of a species template or a live fish; the defaults when it carries none.</summary>
-    public static FishSpawnTraits Of(Fish fish) => fish.GetComponent<FishSpawnTraits>() ?? Defaults;
 
     /// <summary>
     /// Sets up a fish just made from <paramref name="template"/> at <paramref name="position"/>: its own size and

@@ -42,7 +42,12 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
     private bool _populated;
     private RoutineHandle _populating = RoutineHandle.None;
 
-    protected override void Start() => _populating = StartRoutine(Populate());
+    protected override void Start()
+    {
+        // Drawn from the world's dice, so a seeded world replays the same fish.
+        random = new SeededRandom(unchecked((int)World!.Random.NextUInt()));
+        _populating = StartRoutine(Populate());
+    }
 
     protected override void Update()
     {
@@ -85,13 +90,13 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
     /// <summary>The special version instead, with its own chance plus the section's luck; no draw without one.</summary>
     public Fish UpgradeToSpecial(Fish template)
     {
-        var traits = FishSpawnTraits.Of(template);
-        if (traits.specialVersion is null || traits.specialVersion.IsDestroyed)
+        var special = template.specialVersion;
+        if (special is null || special.IsDestroyed)
         {
             return template;
         }
         float luck = fishSpecialLuckModifier?.Value ?? 0f;
-        return random.NextDouble() < traits.specialSpawnChance + luck ? traits.specialVersion : template;
+        return random.NextDouble() < template.species.specialSpawnChance + luck ? special : template;
     }
 
     /// <summary>Spawns until the spawner holds its count again.</summary>
@@ -113,7 +118,7 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
     /// </summary>
     public Vector3 GetRandomSpawnPosition(Fish f)
     {
-        var traits = FishSpawnTraits.Of(f);
+        var traits = f.species;
         float tan = MathF.Tan(CoreDef.throwMaxAngle * MathX.Deg2Rad);
         if (!spawnAround)
         {

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Shorecast.Engine.Animation;
-using Shorecast.Engine.Audio;
 using Shorecast.Engine.Events;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Physics;
-using Shorecast.Engine.Platform;
-using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Core;
 using Shorecast.Game.Progression;
@@ -22,61 +19,46 @@ public class Hook : CoreBehaviour
     public const int CastBufferSize = 32;
 
     public Rigidbody? body;
-    public float attractMinDelay = 1f;
-    public float attractRadiusMax = 4f;
-    public float attractRadiusIncSpeed = 1f;
-    public float catchRadius = 0.4f;
-    public float deltaXBase = 1f;
-    public float deltaXRatio = 0.2f;
-    public float rewindSpeed = 20f;
-    public float hangSpeed = 6f;
-    public Vector3 hangFishDelta = new(0f, -0.4f, 0f);
-    public Vector3 hangBigFishDelta = new(0f, 0f, 1f);
+
+    /// <summary>The authored tuning: a record shared by every hook made from it, never written at run time.</summary>
+    public HookTuningDef tuning = new();
 
     /// <summary>Where a landed fish's mouth is held.</summary>
     public Transform? hookPos;
 
-    public AudioSource? throwSound;
     public FloatValue neutralPullDeltaAdd = new();
     public CodeEvent OnSnap = new();
     public FloatValue statPullSpeedAdd = new(1f);
-    public FishFx? fishFx;
-
-    /// <summary>Burst played where the line gives way (by <see cref="HookSnapFx"/>).</summary>
-    public ParticleSystem? snapFxPrefab;
-
-    public ParticleSystem? waterFx;
-    public AudioSource? enterWaterSfx;
-    public AudioSource? fishSplashSfx;
 
     public Vector3 catchFishPosition;
     public CodeEvent onThrow = new();
+
+    /// <summary>The hook has come down on the water.</summary>
+    public CodeEvent onLanded = new();
+
+    /// <summary>A fish has taken the hook.</summary>
+    public CodeEvent<Fish> onBite = new();
+
+    /// <summary>The catch on the hook has changed (null when it is gone).</summary>
+    public CodeEvent<Fish?> onCatchChanged = new();
+
+    /// <summary>Each fight step, how hard the line strains in the hand: 0 when it goes slack or the fight ends.</summary>
+    public CodeEvent<float> onStrain = new();
     public CodeEvent onRewound = new();
     public Transform? rodTip;
     public float nextAttrackMinTime;
-    public bool lateralPull;
-    public bool directionConsideredOk;
-    public bool snapAfterDamages = true;
-    public AnimationCurve InputYToHealOrDamage = AnimationCurve.Linear(-1f, 1f, 1f, -1f);
-    public AnimationCurve resistanceToHealOrDamage = AnimationCurve.Linear(0f, -1f, 1f, 1f);
     public float snapAccumulatedTime;
-    public float snapHealSpeed = 1f;
-    public float snapDamageSpeed = 1f;
-    public float snapThreshold = 1f;
     public FloatValue snapResistanceAdd = new();
     public FloatValue attractRadiusIncSpeedAdd = new();
     public FloatValue attractRadiusMaxAdd = new();
-    public AnimationCurve deltaYFromRaw = AnimationCurve.Linear(-1f, -1f, 1f, 1f);
-    public float maxDeltaExtreme = 0.8f;
-    public float resistanceIncreaseSpeed = 2f;
-    public float lastHapticVal;
-    public float hapticMaxDelay = 0.5f;
-    public float maxHaptic = 1f;
-    public float lastHaptic;
-    public float debugVibrate;
 
     [NonSerialized] private Collider[] castRes = new Collider[CastBufferSize];
-    [NonSerialized] private bool _vibrating;
+
+    // The record's curves as evaluable curves, built once per record rather than every fight step.
+    [NonSerialized] private HookTuningDef? _curvesOf;
+    [NonSerialized] private AnimationCurve? _inputYToHealOrDamage;
+    [NonSerialized] private AnimationCurve? _resistanceToHealOrDamage;
+    [NonSerialized] private AnimationCurve? _deltaYFromRaw;
 
     /// <summary>The player is touching and pulling.</summary>
     public bool pulling;
@@ -102,25 +84,23 @@ public class Hook : CoreBehaviour
     /// <summary>The pull stick is round (copied from the player's fishing stick).</summary>
     public bool IsCircle { get; set; }
 
-    public float CatchRadius => MathF.Min(catchRadius, CurrentAttractRadius);
+    public float CatchRadius => MathF.Min(tuning.catchRadius, CurrentAttractRadius);
 
-    public float SnapThreashold => snapThreshold + snapResistanceAdd.Value;
+    public float SnapThreashold => tuning.snapThreshold + snapResistanceAdd.Value;
 
     private float Now => World?.Time.Time ?? 0f;
 
     private float Step => World?.Time.FixedDeltaTime ?? 0.01f;
 
-    private IHaptics? Haptics => World?.Haptics;
-
     public bool InWater() => State is HookState.WATER_FREE or HookState.WATER_HOOKED;
 
-    public float GetMaxDeltaX(float distance) => MathF.Max(0.001f, deltaXBase + deltaXRatio * distance);
+    public float GetMaxDeltaX(float distance) => MathF.Max(0.001f, tuning.deltaXBase + tuning.deltaXRatio * distance);
 
     public float GetSnapRatio() => SnapThreashold <= 0f ? 0f : snapAccumulatedTime / SnapThreashold;
 
     public float GetShakeRatio() => ResistanceVal;
 
-    public float GetStrengthPull() => IsCircle || lateralPull ? PullDelta.Length() : Math.Clamp(PullDelta.Y, 0f, 1f);
+    public float GetStrengthPull() => IsCircle || tuning.lateralPull ? PullDelta.Length() : Math.Clamp(PullDelta.Y, 0f, 1f);
 
     protected override void Awake() => body ??= GetComponent<Rigidbody>();
 
@@ -128,7 +108,7 @@ public class Hook : CoreBehaviour
     {
         rodTip = tip;
         catchFishPosition = catchPosition;
-        Transform.Position = tip.Position + hangFishDelta;
+        Transform.Position = tip.Position + tuning.hangFishDelta;
         if (body is not null)
         {
             body.isKinematic = true;
@@ -138,16 +118,15 @@ public class Hook : CoreBehaviour
         SetCurrentCatch(null);
         ResistanceVal = 0f;
         ResistanceValNotCapped = 0f;
-        StopVibration();
+        onStrain.Invoke(0f);
         CurrentAttractRadius = 0f;
-        waterFx?.Stop();
     }
 
     public void SetCurrentCatch(Fish? fish)
     {
         CurrentCatch = fish;
-        fishFx?.SetFish(fish);
         snapAccumulatedTime = 0f;
+        onCatchChanged.Invoke(fish);
     }
 
     public void PreLaunch() => State = HookState.PRE_LAUNCH;
@@ -162,7 +141,6 @@ public class Hook : CoreBehaviour
         }
         State = HookState.AIR;
         pulling = false;
-        throwSound?.Play();
         onThrow.Invoke();
     }
 
@@ -176,7 +154,7 @@ public class Hook : CoreBehaviour
 
     public void SetDelta(Vector2 delta) => PullDelta = delta;
 
-    public void ForceMaxAttractRadiusNow() => CurrentAttractRadius = attractRadiusMax;
+    public void ForceMaxAttractRadiusNow() => CurrentAttractRadius = tuning.attractRadiusMax;
 
     public void DebugSnap() => snapAccumulatedTime = SnapThreashold + 1f;
 
@@ -190,30 +168,6 @@ public class Hook : CoreBehaviour
         {
             IdealPullDelta = GetIdealPos(fish.DeltaXRatio, IsCircle);
         }
-        bool inWater = InWater();
-        bool splash = fish is not null && inWater && (World?.Time.TimeScale ?? 1f) > 0.1f;
-        if (fishSplashSfx is not null)
-        {
-            if (splash && !fishSplashSfx.isPlaying)
-            {
-                fishSplashSfx.Play();
-            }
-            else if (!splash && fishSplashSfx.isPlaying)
-            {
-                fishSplashSfx.Stop();
-            }
-        }
-        if (waterFx is not null && inWater != waterFx.IsEmitting)
-        {
-            if (inWater)
-            {
-                waterFx.Play();
-            }
-            else
-            {
-                waterFx.Stop();
-            }
-        }
     }
 
     protected override void FixedUpdate()
@@ -224,7 +178,7 @@ public class Hook : CoreBehaviour
             case HookState.PRE_LAUNCH:
                 if (rodTip is not null)
                 {
-                    Transform.Position = rodTip.Position + hangFishDelta;
+                    Transform.Position = rodTip.Position + tuning.hangFishDelta;
                 }
                 break;
             case HookState.AIR:
@@ -266,20 +220,15 @@ public class Hook : CoreBehaviour
         }
         State = HookState.WATER_FREE;
         PullCenter = Transform.Position;
-        if (waterFx is not null)
-        {
-            waterFx.Play();
-            waterFx.Emit(1);
-        }
-        enterWaterSfx?.Play();
-        Haptics?.LightImpact();
-        nextAttrackMinTime = Now + attractMinDelay;
+        nextAttrackMinTime = Now + tuning.attractMinDelay;
+        // Splash, sound and tap are played by the listening HookFx and HookHaptics.
+        onLanded.Invoke();
     }
 
     private void GrowAttractRadius()
     {
-        float max = attractRadiusMax + attractRadiusMaxAdd.Value;
-        CurrentAttractRadius = MathF.Min(max, CurrentAttractRadius + (attractRadiusIncSpeed + attractRadiusIncSpeedAdd.Value) * Step);
+        float max = tuning.attractRadiusMax + attractRadiusMaxAdd.Value;
+        CurrentAttractRadius = MathF.Min(max, CurrentAttractRadius + (tuning.attractRadiusIncSpeed + attractRadiusIncSpeedAdd.Value) * Step);
     }
 
     /// <summary>Attracts every fish in the radius and hooks the first one, in query order, within the catch radius.</summary>
@@ -322,7 +271,7 @@ public class Hook : CoreBehaviour
         f.HookBy(this);
         SetCurrentCatch(f);
         State = HookState.WATER_HOOKED;
-        Haptics?.MediumImpact();
+        onBite.Invoke(f);
     }
 
     private void StepHooked()
@@ -337,17 +286,30 @@ public class Hook : CoreBehaviour
     }
 
     /// <summary>The fight's rules as authored on this hook, for <see cref="FightRules"/>.</summary>
-    public FightSettings FightSettings => new(
-        lateralPull,
-        directionConsideredOk,
-        snapAfterDamages,
-        InputYToHealOrDamage,
-        resistanceToHealOrDamage,
-        deltaYFromRaw,
-        snapHealSpeed,
-        snapDamageSpeed,
-        SnapThreashold,
-        maxDeltaExtreme);
+    public FightSettings FightSettings
+    {
+        get
+        {
+            if (!ReferenceEquals(_curvesOf, tuning) || _inputYToHealOrDamage is null || _resistanceToHealOrDamage is null || _deltaYFromRaw is null)
+            {
+                _inputYToHealOrDamage = CurveKeys.ToCurve(tuning.inputYToHealOrDamage, AnimationCurve.Linear(-1f, 1f, 1f, -1f));
+                _resistanceToHealOrDamage = CurveKeys.ToCurve(tuning.resistanceToHealOrDamage, AnimationCurve.Linear(0f, -1f, 1f, 1f));
+                _deltaYFromRaw = CurveKeys.ToCurve(tuning.deltaYFromRaw, AnimationCurve.Linear(-1f, -1f, 1f, 1f));
+                _curvesOf = tuning;
+            }
+            return new FightSettings(
+                tuning.lateralPull,
+                tuning.directionConsideredOk,
+                tuning.snapAfterDamages,
+                _inputYToHealOrDamage,
+                _resistanceToHealOrDamage,
+                _deltaYFromRaw,
+                tuning.snapHealSpeed,
+                tuning.snapDamageSpeed,
+                SnapThreashold,
+                tuning.maxDeltaExtreme);
+        }
+    }
 
     /// <summary>One step of the fight against <paramref name="fish"/>: the rules decide, the hook applies.</summary>
     public void UpdateFishDamages(Fish fish)
@@ -359,7 +321,7 @@ public class Hook : CoreBehaviour
         {
             ResistanceVal = 0f;
             ResistanceValNotCapped = 0f;
-            StopVibration();
+            onStrain.Invoke(0f);
             return;
         }
         UpdateResistance(result.ResistanceTarget, result.ResistanceNotCapped);
@@ -381,7 +343,7 @@ public class Hook : CoreBehaviour
 
     /// <summary>Same, with the neutral delta of the fish on the hook (for the interface).</summary>
     public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle)
-        => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
+        => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.species.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
 
     /// <summary>Moves the pull centre towards the pull target (positive speed, no overshoot) or away from it (negative).</summary>
     public void UpdatePullCenter(float speed)
@@ -400,48 +362,9 @@ public class Hook : CoreBehaviour
 
     private void UpdateResistance(float target, float notCapped)
     {
-        ResistanceVal = target > 0f ? MathX.MoveTowards(ResistanceVal, target, resistanceIncreaseSpeed * Step) : 0f;
+        ResistanceVal = target > 0f ? MathX.MoveTowards(ResistanceVal, target, tuning.resistanceIncreaseSpeed * Step) : 0f;
         ResistanceValNotCapped = notCapped;
-        UpdateHapticDots((PullDelta.Y + 1f) * 0.5f * notCapped);
-    }
-
-    /// <summary>Pulses whose rate rises with <paramref name="v"/>; near the top they merge into a short steady buzz.</summary>
-    private void UpdateHapticDots(float v)
-    {
-        if (v <= 0f)
-        {
-            StopVibration();
-            debugVibrate = 0f;
-            return;
-        }
-        float pause = hapticMaxDelay * (1f - MathX.Clamp01(v));
-        if (Now - lastHaptic <= pause)
-        {
-            return;
-        }
-        if (pause < 0.1f)
-        {
-            float amplitude = AppPlatform.Current == PlatformKind.Android ? 0.1f : maxHaptic * v;
-            Haptics?.Constant(amplitude, 0f, 0.2f);
-            debugVibrate = amplitude;
-            _vibrating = true;
-        }
-        else
-        {
-            StopVibration();
-            Haptics?.LightImpact();
-        }
-        lastHaptic = Now;
-    }
-
-    private void StopVibration()
-    {
-        // Only a running buzz is stopped, so a quiet fight does not flood the device with stop calls.
-        if (_vibrating)
-        {
-            Haptics?.Stop();
-            _vibrating = false;
-        }
+        onStrain.Invoke((PullDelta.Y + 1f) * 0.5f * notCapped);
     }
 
     private void StepRewind()
@@ -451,7 +374,7 @@ public class Hook : CoreBehaviour
             return;
         }
         var tip = rodTip.Position;
-        Transform.Position = MathX.MoveTowards(Transform.Position, tip, rewindSpeed * Step);
+        Transform.Position = MathX.MoveTowards(Transform.Position, tip, tuning.rewindSpeed * Step);
         if (Vector3.DistanceSquared(Transform.Position, tip) < 1e-10f)
         {
             onRewound.Invoke();
@@ -465,9 +388,9 @@ public class Hook : CoreBehaviour
         {
             return;
         }
-        float back = CurrentCatch?.moveHookBackRatio ?? 0f;
-        var offset = MathX.MoveTowards(hangFishDelta, hangBigFishDelta, back);
-        Transform.Position = MathX.MoveTowards(Transform.Position, rodTip.Position + offset, hangSpeed * Step);
+        float back = CurrentCatch?.species.moveHookBackRatio ?? 0f;
+        var offset = MathX.MoveTowards(tuning.hangFishDelta, tuning.hangBigFishDelta, back);
+        Transform.Position = MathX.MoveTowards(Transform.Position, rodTip.Position + offset, tuning.hangSpeed * Step);
     }
 
     public void Rewind()
@@ -477,7 +400,7 @@ public class Hook : CoreBehaviour
         SetCurrentCatch(null);
         ResistanceVal = 0f;
         ResistanceValNotCapped = 0f;
-        StopVibration();
+        onStrain.Invoke(0f);
         if (body is not null)
         {
             body.isKinematic = true;
@@ -494,7 +417,7 @@ public class Hook : CoreBehaviour
         }
         ResistanceVal = 0f;
         ResistanceValNotCapped = 0f;
-        StopVibration();
+        onStrain.Invoke(0f);
         fish.Hang();
         State = HookState.HANG;
     }

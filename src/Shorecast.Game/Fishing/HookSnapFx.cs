@@ -1,3 +1,4 @@
+using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 
 namespace Shorecast.Game.Fishing;
@@ -8,6 +9,9 @@ public sealed class HookSnapFx : Behaviour
     public const int Burst = 12;
 
     public Hook? hook;
+
+    /// <summary>The burst played where the line gives way.</summary>
+    public ParticleSystem? burst;
 
     protected override void OnEnable()
     {
@@ -27,7 +31,7 @@ public sealed class HookSnapFx : Behaviour
 
     private void Play()
     {
-        var fx = hook?.snapFxPrefab;
+        var fx = burst;
         if (hook is null || fx is null)
         {
             return;

@@ -21,17 +21,16 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     public const float PreviewStep = 0.01f;
 
     public Sprite? flag;
-    public float throwForce = 8f;
+
+    /// <summary>The authored tuning: a record shared by every player made from it, never written at run time.</summary>
+    public PlayerTuningDef tuning = new();
+
     public ItemDef? baseItemDef;
     public StatsProvider? statProvider;
     public FloatValue statThrowForceMaxUp = new(18f);
     public UpgradableFloatValue? upgradableThrowForceMaxUp;
     public float pullSpeed;
 
-    /// <summary>Depth distance from the shore below which the hook (or its fish) has arrived.</summary>
-    public float nearRadius = 1.5f;
-
-    public float sensibility = 2f;
     public CurveUpdate? forceCurveUpdater;
     public CurveUpdate? dirCurveUpdater;
     public CurveManual? curveManual;
@@ -40,16 +39,12 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     public Image? arrowForceImage;
     public float arrowMaxForceScale;
     public SceneObject? aim;
-    public float aimScaleByDist = 0.02f;
     public SceneObject? aimStartPos;
     public LineRenderer? aimTrajectory;
     public JoystickController? joystickControllerWhenFishing;
     public JoystickController? joystickControllerWhenAiming;
     public JoystickAutoReset? joystickReset;
-    public bool useJoystick = true;
     public bool showJoystick = true;
-    public Vector2 maxScreenRatioWhenAiming = new(0.1f, 0.1f);
-    public Vector2 maxScreenRatioWhenFishing = new(0.1f, 0.1f);
     public FishingRod? rod;
     public Hook? hook;
     public Fisher? fisher;
@@ -62,12 +57,9 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     public Vector2 currentDelta;
     public float launchForceRatio;
     public float launchAngle;
-    public float delayCanThrow = 0.3f;
     public float timeCanThrow;
-    public float resetJoystickDelay = 0.2f;
     public float lastInputUpTime = float.MinValue;
     public bool down;
-    public float yPullWhenHang = -0.5f;
 
     [NonSerialized] public List<Vector3> trajPos = new(MaxPreviewSteps + 1);
     [NonSerialized] private bool _hookReady;
@@ -96,7 +88,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         hook ??= GetComponentInChildren<Hook>(true);
         if (joystickControllerWhenAiming is not null)
         {
-            joystickControllerWhenAiming.maxScreenRatio = maxScreenRatioWhenAiming;
+            joystickControllerWhenAiming.maxScreenRatio = tuning.maxScreenRatioWhenAiming;
         }
         if (hook is not null)
         {
@@ -142,7 +134,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     {
         EnsureHookReady();
         isAiming = true;
-        timeCanThrow = Now + delayCanThrow;
+        timeCanThrow = Now + tuning.delayCanThrow;
         forceCurveUpdater?.Reset();
         dirCurveUpdater?.Reset();
         var stick = joystickControllerWhenAiming;
@@ -236,7 +228,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         hook.Throw(GetLaunchForce());
         if (joystickControllerWhenFishing is not null)
         {
-            joystickControllerWhenFishing.maxScreenRatio = maxScreenRatioWhenFishing;
+            joystickControllerWhenFishing.maxScreenRatio = tuning.maxScreenRatioWhenFishing;
         }
     }
 
@@ -250,7 +242,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
     public Vector3 GetLaunchForce()
     {
         float max = statThrowForceMaxUp.Value + (upgradableThrowForceMaxUp?.GetValue() ?? 0f);
-        float speed = throwForce + MathX.Clamp01(launchForceRatio) * (max - throwForce);
+        float speed = tuning.throwForce + MathX.Clamp01(launchForceRatio) * (max - tuning.throwForce);
         var dir = Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(launchAngle * CoreDef.throwMaxAngle, Vector3.UnitY));
         return dir * speed;
     }
@@ -260,13 +252,13 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         downPos = screenPosition;
         var stick = joystickController;
         stick?.SetTouching(true);
-        if (Now - lastInputUpTime > resetJoystickDelay)
+        if (Now - lastInputUpTime > tuning.resetJoystickDelay)
         {
             stick?.ResetMove(new Vector2(screenPosition.X, screenPosition.Y), true);
         }
         down = true;
         _pressBeganAiming = hook is not null && hook.State == HookState.WAITING && isAiming;
-        if (hook is not null && hook.State == HookState.WAITING && useJoystick)
+        if (hook is not null && hook.State == HookState.WAITING && tuning.useJoystick)
         {
             // Aiming with the stick: the release throws, nothing more happens on the press.
             return;
@@ -311,7 +303,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
 
     public void InputUp()
     {
-        if (hook is not null && hook.State == HookState.WAITING && useJoystick && isAiming && Now > timeCanThrow && _pressBeganAiming)
+        if (hook is not null && hook.State == HookState.WAITING && tuning.useJoystick && isAiming && Now > timeCanThrow && _pressBeganAiming)
         {
             AimDone();
         }
@@ -350,10 +342,10 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         }
         if (hook.State == HookState.HANG)
         {
-            currentDelta = new Vector2(0f, yPullWhenHang);
-            rod?.SetPlayerDeltaY(yPullWhenHang);
+            currentDelta = new Vector2(0f, tuning.yPullWhenHang);
+            rod?.SetPlayerDeltaY(tuning.yPullWhenHang);
         }
-        else if (useJoystick)
+        else if (tuning.useJoystick)
         {
             var m = joystickController?.GetMove(new Vector2(p.X, p.Y)) ?? Vector2.Zero;
             currentDelta = TouchScript.StickOffsetForPull(m);
@@ -362,7 +354,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         else
         {
             float h = MathF.Max(1f, World?.Input.ScreenHeight ?? 1);
-            var d = (p - downPos) / h * sensibility;
+            var d = (p - downPos) / h * tuning.sensibility;
             currentDelta = new Vector2(Math.Clamp(currentDelta.X + d.X, -1f, 1f), Math.Clamp(currentDelta.Y + d.Y, -1f, 1f));
         }
         downPos = p;
@@ -391,7 +383,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
             var fish = hook.CurrentCatch;
             float catchZ = CatchPosition.Z;
             float dz = fish is not null ? hook.PullCenter.Z - catchZ : hook.Transform.Position.Z - catchZ;
-            if (nearRadius > dz)
+            if (tuning.nearRadius > dz)
             {
                 if (fish is not null)
                 {
@@ -432,7 +424,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
             curveManual.UpdateWithInput(joystickControllerWhenAiming.lastMoveUnMasked);
         }
         bool show = ShowAiming;
-        if (useJoystick)
+        if (tuning.useJoystick)
         {
             launchForceRatio = curveManual?.value.Y ?? 0.5f;
             launchAngle = curveManual?.value.X ?? 0f;
@@ -485,7 +477,7 @@ public class Player : CoreBehaviour, IInputsListener, IBaseItemOwner
         if (aim is not null)
         {
             aim.Transform.Position = new Vector3(s.X, 0f, s.Z);
-            aim.Transform.LocalScale = new Vector3(1f + s.Z * aimScaleByDist);
+            aim.Transform.LocalScale = new Vector3(1f + s.Z * tuning.aimScaleByDist);
         }
     }
 

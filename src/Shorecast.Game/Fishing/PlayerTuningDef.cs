@@ -7,6 +7,7 @@ namespace Shorecast.Game.Fishing;
 public sealed class PlayerTuningDef : IAsset
 {
     public float throwForce = 9f;
+    /// <summary>Depth distance from the shore below which the hook (or its fish) has arrived.</summary>
     public float nearRadius = 2f;
     public float sensibility = 2f;
     public bool useJoystick = true;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Ambiance;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Levels;
 

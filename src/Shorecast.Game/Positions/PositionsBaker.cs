@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Levels;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Positions;
 

@@ -136,7 +136,9 @@ public sealed class UpgradableController : Behaviour
                 RewardedPlacement);
             return;
         }
-        callback?.Invoke(Upgrade(type, free: false));
+        // Bought first: a caller without a callback still buys.
+        bool bought = Upgrade(type, free: false);
+        callback?.Invoke(bought);
     }
 
     /// <summary>Gains one level, paid in coins unless <paramref name="free"/>; false (nothing changed) when refused.</summary>

@@ -42,16 +42,7 @@ public static class PlayerTemplate
         p.fisher = fisher;
         p.statProvider = stats;
         p.baseItemDef = baseItem;
-        p.throwForce = pt.throwForce;
-        p.nearRadius = pt.nearRadius;
-        p.sensibility = pt.sensibility;
-        p.useJoystick = pt.useJoystick;
-        p.delayCanThrow = pt.delayCanThrow;
-        p.resetJoystickDelay = pt.resetJoystickDelay;
-        p.yPullWhenHang = pt.yPullWhenHang;
-        p.aimScaleByDist = pt.aimScaleByDist;
-        p.maxScreenRatioWhenAiming = pt.maxScreenRatioWhenAiming;
-        p.maxScreenRatioWhenFishing = pt.maxScreenRatioWhenFishing;
+        p.tuning = pt;
 
         var statsObj = new SceneObject("Stats", root.Transform);
         UpgradableStat Stat(string key)
@@ -132,7 +123,7 @@ public static class PlayerTemplate
         var c = new SceneObject("Curve " + desc, root.Transform).AddComponent<CurveUpdate>();
         c.desc = desc;
         c.duration = duration;
-        c.curve = ToCurve(keys, fallback);
+        c.curve = CurveKeys.ToCurve(keys, fallback);
         return c;
     }
 
@@ -229,29 +220,7 @@ public static class PlayerTemplate
         var body = o.AddComponent<Rigidbody>();
         var hook = o.AddComponent<Hook>();
         hook.body = body;
-        hook.attractMinDelay = ht.attractMinDelay;
-        hook.attractRadiusMax = ht.attractRadiusMax;
-        hook.attractRadiusIncSpeed = ht.attractRadiusIncSpeed;
-        hook.catchRadius = ht.catchRadius;
-        hook.deltaXBase = ht.deltaXBase;
-        hook.deltaXRatio = ht.deltaXRatio;
-        hook.rewindSpeed = ht.rewindSpeed;
-        hook.hangSpeed = ht.hangSpeed;
-        hook.hangFishDelta = ht.hangFishDelta;
-        hook.hangBigFishDelta = ht.hangBigFishDelta;
-        hook.lateralPull = ht.lateralPull;
-        hook.directionConsideredOk = ht.directionConsideredOk;
-        hook.snapAfterDamages = ht.snapAfterDamages;
-        hook.InputYToHealOrDamage = ToCurve(ht.inputYToHealOrDamage, hook.InputYToHealOrDamage);
-        hook.resistanceToHealOrDamage = ToCurve(ht.resistanceToHealOrDamage, hook.resistanceToHealOrDamage);
-        hook.deltaYFromRaw = ToCurve(ht.deltaYFromRaw, hook.deltaYFromRaw);
-        hook.snapHealSpeed = ht.snapHealSpeed;
-        hook.snapDamageSpeed = ht.snapDamageSpeed;
-        hook.snapThreshold = ht.snapThreshold;
-        hook.maxDeltaExtreme = ht.maxDeltaExtreme;
-        hook.resistanceIncreaseSpeed = ht.resistanceIncreaseSpeed;
-        hook.hapticMaxDelay = ht.hapticMaxDelay;
-        hook.maxHaptic = ht.maxHaptic;
+        hook.tuning = ht;
 
         var stats = new SceneObject("HookStats", o.Transform);
         FloatValue Stat(string key, float fallback)
@@ -282,7 +251,10 @@ public static class PlayerTemplate
         water.gravity = 8f;
         water.emissionRate = 3f;
         water.maxParticles = 64;
-        hook.waterFx = water;
+        var looks = o.AddComponent<HookFx>();
+        looks.hook = hook;
+        looks.waterFx = water;
+        o.AddComponent<HookHaptics>().hook = hook;
 
         // The hook's own burst where the line gave way; the snap's sound, crack, shake and vibration are the
         // game's snap effect, played by the fishing feedback through the effect manager.
@@ -294,8 +266,9 @@ public static class PlayerTemplate
         snap.spreadAngle = 80f;
         snap.gravity = 6f;
         snap.maxParticles = 64;
-        hook.snapFxPrefab = snap;
-        hook.Owner.AddComponent<HookSnapFx>().hook = hook;
+        var snapFx = hook.Owner.AddComponent<HookSnapFx>();
+        snapFx.hook = hook;
+        snapFx.burst = snap;
 
         var fxObj = new SceneObject("FishFx", root.Transform);
         var fx = fxObj.AddComponent<FishFx>();
@@ -311,13 +284,13 @@ public static class PlayerTemplate
         // The spray takes the ambiance's water colour, so a night splash is not a daylight one.
         fxObj.AddComponent<Ambiance.AmbiantParticleColor>().id = "water";
         fx.systems = [splash];
-        hook.fishFx = fx;
+        fx.hook = hook;
 
-        hook.throwSound = Sound(o, "Throw Sound", SoundLibrary.Whoosh());
+        looks.throwSound = Sound(o, "Throw Sound", SoundLibrary.Whoosh());
         var fight = Sound(o, "Fight Sound", SoundLibrary.Churn());
         fight.loop = true;
         fight.volume = 0.35f;
-        hook.fishSplashSfx = fight;
+        looks.fishSplashSfx = fight;
         return hook;
     }
 
@@ -371,24 +344,4 @@ public static class PlayerTemplate
         r.sharedMaterial = material;
         return o;
     }
-
-    /// <summary>A curve straight between the authored points; <paramref name="fallback"/> when there are none.</summary>
-    private static AnimationCurve ToCurve(CurveKey[]? keys, AnimationCurve fallback)
-    {
-        if (keys is null || keys.Length == 0)
-        {
-            return fallback;
-        }
-        var sorted = keys.OrderBy(k => k.time).ToArray();
-        var frames = new Keyframe[sorted.Length];
-        for (int i = 0; i < sorted.Length; i++)
-        {
-            float inT = i > 0 ? Slope(sorted[i - 1], sorted[i]) : 0f;
-            float outT = i + 1 < sorted.Length ? Slope(sorted[i], sorted[i + 1]) : 0f;
-            frames[i] = new Keyframe(sorted[i].time, sorted[i].value, inT, outT);
-        }
-        return new AnimationCurve(frames);
-    }
-
-    private static float Slope(CurveKey a, CurveKey b) => b.time - a.time <= 0f ? 0f : (b.value - a.value) / (b.time - a.time);
 }

@@ -168,7 +168,7 @@ public class DuelTests
         Assert.Empty(f.Core.CurrentAi!.fisher!.catchedFishes);
         f.Host.StepSeconds(0.2f);
         var catched = Assert.Single(f.Core.CurrentAi.fisher.catchedFishes);
-        Assert.Equal(Fish.Rarity.COMMON, catched.fishPrefab.rarity);
+        Assert.Equal(Fish.Rarity.COMMON, catched.fishPrefab.species.rarity);
         Assert.Null(catched.fishInstance);
         f.Host.StepSeconds(3f);
         Assert.Equal(2, f.Core.CurrentAi.fisher.catchedFishes.Count);

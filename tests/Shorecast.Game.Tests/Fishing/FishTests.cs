@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Scenes;
 
 namespace Shorecast.Game.Tests.Fishing;
 
@@ -16,9 +17,25 @@ public class FishTests
         var template = f.Core.Species("fish_perch");
         var fish = f.AddFish("fish_perch", new Vector3(0, 0, 10));
         fish.Setup(template, ratio);
-        Assert.Equal(ratio == 0f ? template.sellPriceMin : template.sellPriceMax, fish.SellPrice);
-        Assert.Equal(ratio == 0f ? template.scaleMinMax.X : template.scaleMinMax.Y, fish.Scale);
+        Assert.Equal(ratio == 0f ? template.species.sellPriceMin : template.species.sellPriceMax, fish.SellPrice);
+        Assert.Equal(ratio == 0f ? template.species.scaleMinMax.X : template.species.scaleMinMax.Y, fish.Scale);
         Assert.Same(template, fish.Prefab);
+    }
+
+    [Fact]
+    public void Live_fish_the_hook_and_the_player_hold_the_loaded_records_themselves_not_copies()
+    {
+        var content = ContentLoader.Load();
+        var core = new Core.CoreSceneFixture(Core.CoreSceneFixture.Def(), content: content);
+        core.Core.Warmup(0, false);
+        core.Host.Step();
+        Assert.Same(content.tuning.hook, core.Player.hook!.tuning);
+        Assert.Same(content.tuning.player, core.Player.tuning);
+        var perch = content.species.Single(s => s.id == "fish_perch");
+        var template = core.Species("fish_perch");
+        Assert.Same(perch, template.species);
+        var live = Shorecast.Engine.Scene.EngineObject.Instantiate(template);
+        Assert.Same(perch, live.species);
     }
 
     [Fact]
@@ -26,9 +43,12 @@ public class FishTests
     {
         var f = new FishingFixture();
         var fish = f.AddFish("fish_sardine", new Vector3(0, 0, 12));
-        fish.escapeDirs = new List<float> { 1f };
-        fish.changeDirDelayMin = fish.changeDirDelayMax = 0.2f;
-        fish.speedXMax = 50f;
+        fish.species = TestRecords.With(fish.species, s =>
+        {
+            s.escapeDirs = new List<float> { 1f };
+            s.changeDirDelayMin = s.changeDirDelayMax = 0.2f;
+            s.speedXMax = 50f;
+        });
         f.DropHookAt(new Vector3(0, 0, 12));
         using var log = Log.Capture();
         f.Player.Enabled = false;
@@ -52,15 +72,15 @@ public class FishTests
         Assert.True(fish.Hung);
         f.Host.StepSeconds(8f);
         Assert.Equal(0f, fish.currentHungRotSpeed);
-        Assert.InRange(MathF.Abs(fish.hungRotZ - fish.finalHungRotZ), 0f, 5f);
+        Assert.InRange(MathF.Abs(fish.hungRotZ - fish.species.finalHungRotZ), 0f, 5f);
 
         var other = f.AddFish("fish_roach", new Vector3(0, 0, 10));
-        other.finalHungRotZ = 1000f; // never reached: spins on at the minimum
+        other.species = TestRecords.With(other.species, s => s.finalHungRotZ = 1000f); // never reached: spins on at the minimum
         f.Hook.Rewind();
         f.Hook.CatchFish(other);
         f.Hook.HangFish();
         f.Host.StepSeconds(8f);
-        Assert.Equal(other.hungRotSpeedMin, other.currentHungRotSpeed);
+        Assert.Equal(other.species.hungRotSpeedMin, other.currentHungRotSpeed);
     }
 
     [Fact]

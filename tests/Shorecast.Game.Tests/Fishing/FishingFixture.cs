@@ -49,7 +49,7 @@ internal sealed class FishingFixture
         fish.Setup(template, at);
         if (still)
         {
-            fish.speed = 0f;
+            fish.species = TestRecords.With(fish.species, s => s.speed = 0f);
         }
         return fish;
     }
@@ -58,7 +58,7 @@ internal sealed class FishingFixture
     public void Throw()
     {
         Host.PointerDown(Finger);
-        Host.StepSeconds(Player.delayCanThrow + 0.1f);
+        Host.StepSeconds(Player.tuning.delayCanThrow + 0.1f);
         Host.PointerUp(Finger);
     }
 

@@ -17,7 +17,7 @@ public class HookTests
         Assert.Equal(HookState.WATER_FREE, f.Hook.State);
         float splash = f.Now;
         f.Hook.ForceMaxAttractRadiusNow();
-        f.Host.StepUntil(() => f.Now >= splash + f.Hook.attractMinDelay - 0.05f);
+        f.Host.StepUntil(() => f.Now >= splash + f.Hook.tuning.attractMinDelay - 0.05f);
         Assert.Null(f.Hook.CurrentCatch);
         Assert.Null(fish.AttractingHook);
 
@@ -33,7 +33,7 @@ public class HookTests
         var far = f.AddFish("fish_roach", Out + new Vector3(2f, 0f, 0f));
         f.DropHookAt(Out);
         f.Hook.ForceMaxAttractRadiusNow();
-        f.Host.StepSeconds(f.Hook.attractMinDelay + 0.1f);
+        f.Host.StepSeconds(f.Hook.tuning.attractMinDelay + 0.1f);
         Assert.Same(f.Hook, far.AttractingHook);
         Assert.Null(f.Hook.CurrentCatch);
 
@@ -53,7 +53,7 @@ public class HookTests
         var f = new FishingFixture();
         f.DropHookAt(Out);
         f.Host.StepSeconds(1f);
-        Assert.InRange(f.Hook.CurrentAttractRadius, 0.8f, f.Hook.attractRadiusMax);
+        Assert.InRange(f.Hook.CurrentAttractRadius, 0.8f, f.Hook.tuning.attractRadiusMax);
         f.Hook.Rewind();
         Assert.True(f.StepUntilState(HookState.WAITING, 3f));
         Assert.Equal(0f, f.Hook.CurrentAttractRadius);
@@ -61,13 +61,17 @@ public class HookTests
     }
 
     /// <summary>A fish hooked at <see cref="Out"/> with the player's own input switched off, so a test sets the pull.</summary>
-    private static (FishingFixture f, Fish fish) Fight(Action<Hook>? tune = null)
+    private static (FishingFixture f, Fish fish) Fight(Action<Hook>? tune = null, Action<HookTuningDef>? tuning = null)
     {
         var f = new FishingFixture();
         var fish = f.AddFish("fish_sardine", Out);
         f.DropHookAt(Out);
         f.Player.Enabled = false;
         tune?.Invoke(f.Hook);
+        if (tuning is not null)
+        {
+            f.Hook.tuning = TestRecords.With(f.Hook.tuning, tuning);
+        }
         f.Hook.CatchFish(fish);
         f.Hook.PullTarget = new Vector3(0f, 0f, 2f);
         return (f, fish);
@@ -79,10 +83,10 @@ public class HookTests
     [InlineData(1f, true, true)]
     public void A_wrong_pull_snaps_the_line_only_while_snap_damage_runs(float damageSpeed, bool afterDamages, bool snaps)
     {
-        var (f, fish) = Fight(h =>
+        var (f, fish) = Fight(tuning: t =>
         {
-            h.snapDamageSpeed = damageSpeed;
-            h.snapAfterDamages = afterDamages;
+            t.snapDamageSpeed = damageSpeed;
+            t.snapAfterDamages = afterDamages;
         });
         int snapped = 0;
         f.Hook.OnSnap += () => snapped++;
@@ -122,28 +126,25 @@ public class HookTests
         Assert.Equal(counter, f.Hook.snapAccumulatedTime);
         Assert.Equal(0f, f.Hook.ResistanceVal);
         Assert.Equal(0f, f.Hook.ResistanceValNotCapped);
-        float expected = -fish.speedEscapeMax * fish.notPulledEscapeSpeedRatio * 100 * 0.01f;
+        float expected = -fish.species.speedEscapeMax * fish.species.notPulledEscapeSpeedRatio * 100 * 0.01f;
         Assert.Equal(expected, f.Hook.PullCenter.Z - z, 3);
     }
 
     [Fact]
     public void Pulling_straight_back_on_a_centred_fish_is_perfect_full_speed_with_the_bonus_and_full_resistance()
     {
-        var (f, fish) = Fight(h =>
-        {
-            h.IsCircle = false;
-            h.deltaYFromRaw = Shorecast.Engine.Animation.AnimationCurve.Linear(-1f, -1f, 1f, 1f);
-        });
-        Assert.Equal((0f, -1f), f.Hook.ComputeResistanceDelta(0f, new Vector2(0f, 1f), false, fish.neutralPullDelta));
+        // No authored points: the straight curve from (-1, -1) to (1, 1).
+        var (f, fish) = Fight(h => h.IsCircle = false, t => t.deltaYFromRaw = []);
+        Assert.Equal((0f, -1f), f.Hook.ComputeResistanceDelta(0f, new Vector2(0f, 1f), false, fish.species.neutralPullDelta));
         Assert.Equal(0f, fish.DeltaXRatio);
 
         f.Hook.pulling = true;
         f.Hook.PullDelta = new Vector2(0f, 1f);
         float z = f.Hook.PullCenter.Z;
         f.Hook.UpdateFishDamages(fish);
-        float speed = fish.speedPulledMax * f.Hook.statPullSpeedAdd.Value + fish.speedPulledAcceleratedMax;
+        float speed = fish.species.speedPulledMax * f.Hook.statPullSpeedAdd.Value + fish.species.speedPulledAcceleratedMax;
         Assert.Equal(speed * 0.01f, z - f.Hook.PullCenter.Z, 4);
-        Assert.Equal(f.Hook.resistanceIncreaseSpeed * 0.01f, f.Hook.ResistanceVal, 4);
+        Assert.Equal(f.Hook.tuning.resistanceIncreaseSpeed * 0.01f, f.Hook.ResistanceVal, 4);
         Assert.Equal(1f, f.Hook.ResistanceValNotCapped);
         Assert.Equal(0f, f.Hook.snapAccumulatedTime);
     }
@@ -167,12 +168,36 @@ public class HookTests
     public void A_snap_is_shown_by_its_listening_effect_on_the_copied_player()
     {
         var (f, fish) = Fight();
-        var fx = f.Hook.snapFxPrefab!;
+        var fx = f.Hook.GetComponent<HookSnapFx>()!.burst!;
         Assert.Equal(0, fx.particleCount);
         f.Hook.pulling = true;
         f.Hook.DebugSnap();
         f.Hook.UpdateFishDamages(fish);
         Assert.True(fish.forceRelease);
         Assert.Equal(HookSnapFx.Burst, fx.particleCount);
+    }
+
+    [Fact]
+    public void The_throw_the_landing_and_the_bite_are_heard_seen_and_felt_through_the_listeners()
+    {
+        var f = new FishingFixture();
+        var fx = f.Hook.GetComponent<HookFx>()!;
+        int before = f.Host.Haptics.Calls.Count;
+        f.DropHookAt(Out);
+        Assert.True(fx.throwSound!.isPlaying);
+        Assert.True(fx.waterFx!.IsEmitting);
+        Assert.Equal(["light"], f.Host.Haptics.Calls.Skip(before));
+
+        var fish = f.AddFish("fish_sardine", Out);
+        f.Player.Enabled = false;
+        f.Hook.CatchFish(fish);
+        f.Host.Step();
+        Assert.Equal(["light", "medium"], f.Host.Haptics.Calls.Skip(before));
+        Assert.True(fx.fishSplashSfx!.isPlaying);
+
+        f.Hook.Rewind();
+        f.Host.Step();
+        Assert.False(fx.waterFx.IsEmitting);
+        Assert.False(fx.fishSplashSfx.isPlaying);
     }
 }

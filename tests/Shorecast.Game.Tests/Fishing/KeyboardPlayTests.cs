@@ -186,7 +186,7 @@ public class KeyboardPlayTests
     private static void AimAndThrow(HeadlessHost host, KeyboardStick keys, Player player, List<Fish> targets)
     {
         Hold(host, Key.Space, true);
-        host.StepSeconds(player.delayCanThrow + 0.05f);
+        host.StepSeconds(player.tuning.delayCanThrow + 0.05f);
         var best = Vector2.Zero;
         float bestDistance = float.MaxValue;
         for (int iy = -2; iy <= 2; iy++)

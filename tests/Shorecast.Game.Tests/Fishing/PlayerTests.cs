@@ -68,7 +68,7 @@ public class PlayerTests
     public void In_the_tap_scheme_the_third_tap_throws_with_the_values_the_curves_stopped_on()
     {
         var f = new FishingFixture();
-        f.Player.useJoystick = false;
+        f.Player.tuning = TestRecords.With(f.Player.tuning, t => t.useJoystick = false);
         f.Player.Go();
         void Tap()
         {
@@ -117,7 +117,7 @@ public class PlayerTests
         f.Player.launchForceRatio = 1f;
         f.Player.UpdateAimPos();
         float far = f.Player.aim.Transform.Position.Z;
-        Assert.InRange(near, f.Player.nearRadius + 3f, 10f);
+        Assert.InRange(near, f.Player.tuning.nearRadius + 3f, 10f);
         Assert.InRange(far, 14f, 20f);
     }
 
@@ -125,7 +125,7 @@ public class PlayerTests
     public void A_fish_pulled_inside_the_shore_radius_is_landed_even_while_its_line_is_giving_way()
     {
         var f = new FishingFixture();
-        var shore = f.Player.catchFishPosition!.Transform.Position.Z + f.Player.nearRadius;
+        var shore = f.Player.catchFishPosition!.Transform.Position.Z + f.Player.tuning.nearRadius;
         var at = new Vector3(0f, 0f, shore - 0.2f);
         var fish = f.AddFish("fish_sardine", at);
         f.DropHookAt(at);

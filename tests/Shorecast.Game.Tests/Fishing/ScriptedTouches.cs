@@ -33,7 +33,7 @@ internal static class ScriptedTouches
     {
         var stick = player.joystickControllerWhenAiming!;
         host.PointerDown(Finger);
-        host.StepSeconds(player.delayCanThrow + 0.05f);
+        host.StepSeconds(player.tuning.delayCanThrow + 0.05f);
         var range = stick.RangePixels;
         var best = Finger;
         float bestDistance = float.MaxValue;

@@ -52,11 +52,9 @@ public class FishSpawnerTests
     {
         var o = new SceneObject(id);
         var f = o.AddComponent<Fish>();
-        var traits = o.AddComponent<FishSpawnTraits>();
-        traits.specialVersion = special;
-        traits.specialSpawnChance = chance;
-        traits.maxDist = maxDist;
-        traits.spawnZMinMax = new Vector2(zMin, zMax);
+        o.AddComponent<FishSpawnTraits>();
+        f.specialVersion = special;
+        f.species = new FishSpeciesDef { id = id, specialSpawnChance = chance, maxDist = maxDist, spawnZMinMax = new Vector2(zMin, zMax) };
         return f;
     }
 

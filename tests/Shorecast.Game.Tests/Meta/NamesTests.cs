@@ -54,7 +54,7 @@ public class NamesTests
         Assert.Contains(ai.fisher!.displayName, ContentLoader.Load().names.GetNames(NameSex.Neutral));
 
         var sardine = f.Species("fish_sardine");
-        Assert.Equal(Fish.Rarity.COMMON, sardine.rarity);
+        Assert.Equal(Fish.Rarity.COMMON, sardine.species.rarity);
         ai.fishPool.Clear();
         ai.fishPool.Add(sardine);
         ai.def = new AiDef { catchDelayMin = 3f, catchDelayMax = 3f, rarityChances = [new RarityPoolElem { element = Fish.Rarity.LEGENDARY, weight = 1 }] };

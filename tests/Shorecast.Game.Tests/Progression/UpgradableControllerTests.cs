@@ -83,6 +83,16 @@ public sealed class UpgradableControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_button_that_passes_no_callback_still_buys()
+    {
+        _s.Coins = 100;
+
+        _s.Controller.TryUpgrade(Throw, null);
+
+        Assert.Equal((0L, 1), (_s.Coins, _s.Handler(Throw).levelIdx));
+    }
+
+    [Fact]
     public void An_upgrade_at_its_last_level_is_never_affordable_nor_free()
     {
         var def = UpgradeScene.Def();

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Levels;
 using Shorecast.Game.Positions;
 
-namespace Shorecast.Game.Levels;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// Assembles a section's shape-placed scenery: per record, a spawner object carrying the position definitions,

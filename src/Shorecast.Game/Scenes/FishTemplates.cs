@@ -2,8 +2,9 @@ using System.Numerics;
 using Shorecast.Engine.Physics;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Game.Fishing;
 
-namespace Shorecast.Game.Fishing;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>Turns species records into fish templates: the actor, its collider, its mouth, its body and its ripple.</summary>
 public static class FishTemplates
@@ -24,12 +25,8 @@ public static class FishTemplates
             {
                 fish.specialVersion = special;
             }
-            // What the spawner reads of a species.
-            var traits = fish.Owner.AddComponent<FishSpawnTraits>();
-            traits.specialVersion = fish.specialVersion;
-            traits.specialSpawnChance = fish.specialSpawnChance;
-            traits.spawnZMinMax = fish.spawnZMinMax;
-            traits.maxDist = fish.maxDist;
+            // Each live fish tells its spawner when it goes.
+            fish.Owner.AddComponent<FishSpawnTraits>();
         }
         return result;
     }
@@ -38,40 +35,7 @@ public static class FishTemplates
     {
         var o = new SceneObject(def.id);
         var f = o.AddComponent<Fish>();
-        f.displayName = def.displayName;
-        f.rarity = def.rarity;
-        f.specialSpawnChance = def.specialSpawnChance;
-        f.sellPriceMin = def.sellPriceMin;
-        f.sellPriceMax = def.sellPriceMax;
-        f.pvpScoreMin = def.pvpScoreMin;
-        f.pvpScoreMax = def.pvpScoreMax;
-        f.scaleMinMax = def.scaleMinMax;
-        f.spawnZMinMax = def.spawnZMinMax;
-        f.speedPulledMax = def.speedPulledMax;
-        f.speedPulledAcceleratedMax = def.speedPulledAcceleratedMax;
-        f.speedEscapeMax = def.speedEscapeMax;
-        f.notPulledEscapeSpeedRatio = def.notPulledEscapeSpeedRatio;
-        f.neutralPullDelta = def.neutralPullDelta;
-        f.speed = def.speed;
-        f.rotationSpeed = def.rotationSpeed;
-        f.maxDist = def.maxDist;
-        f.changeDirDelayMin = def.changeDirDelayMin;
-        f.changeDirDelayMax = def.changeDirDelayMax;
-        f.attractedMaxDist = def.attractedMaxDist;
-        f.speedXMax = def.speedXMax;
-        f.escapeRotationSpeed = def.escapeRotationSpeed;
-        f.escapeChangeDirSpeed = def.escapeChangeDirSpeed;
-        f.escapeChangeDirMinDelta = def.escapeChangeDirMinDelta;
-        f.escapeDirs = new List<float>(def.escapeDirs);
-        f.releaseDZ = def.releaseDZ;
-        f.height = def.height;
-        f.defaultY = def.defaultY;
-        f.snapDamageMultiplier = def.snapDamageMultiplier;
-        f.hungRotSpeed = def.hungRotSpeed;
-        f.hungRotSpeedMin = def.hungRotSpeedMin;
-        f.hungRotSpeedDec = def.hungRotSpeedDec;
-        f.finalHungRotZ = def.finalHungRotZ;
-        f.moveHookBackRatio = def.moveHookBackRatio;
+        f.species = def;
 
         float length = def.look.length;
         var collider = o.AddComponent<SphereCollider>();

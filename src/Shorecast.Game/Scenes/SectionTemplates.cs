@@ -4,10 +4,10 @@ using Shorecast.Engine.Scene;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Fishing;
+using Shorecast.Game.Levels;
 using Shorecast.Game.Progression;
-using Shorecast.Game.Scenes;
 
-namespace Shorecast.Game.Levels;
+namespace Shorecast.Game.Scenes;
 
 /// <summary>
 /// Assembles section templates from their records: the section with its luck reader, end markers and start

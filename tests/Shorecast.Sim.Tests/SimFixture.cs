@@ -1,0 +1,36 @@
+using Shorecast.Engine.Platform;
+using Shorecast.Game.Content;
+
+namespace Shorecast.Sim.Tests;
+
+/// <summary>The shipped content, read once, and a data directory per test so no run sees another's save.</summary>
+internal static class SimFixture
+{
+    private static readonly Lazy<GameContent> Shipped = new(() => ContentLoader.Load());
+
+    public static GameContent Content => Shipped.Value;
+
+    public static T InTempDirectory<T>(Func<T> run)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "shorecast-simtest-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            using (DataPaths.UseDirectory(dir))
+            {
+                return run();
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left for the system's temp clean-up.
+            }
+        }
+    }
+}
