@@ -1,7 +1,6 @@
 using System.Numerics;
 using Shorecast.Engine.Audio;
 using Shorecast.Engine.UI;
-using Shorecast.Game.Audio;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Meta;
@@ -84,9 +83,7 @@ public sealed class DuelScreens
         end.currencyGains = [gain];
         end.collectButton = GameMenus.TextButton(UiBuild.Rect("Collect", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(600, 150), new Vector2(0, 300)), "duel.collect", pal.accent, size.title, pal.ink, radius.button);
         end.continueButton = GameMenus.TextButton(UiBuild.Rect("Continue", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(420, 100), new Vector2(0, 140)), "duel.continue", pal.row, size.button, pal.textBright, radius.button);
-        var sounds = GameSounds.Shared;
-        end.victorySound = sounds[GameSounds.Victory];
-        end.loseSound = sounds[GameSounds.Lose];
+        // The clips are fetched at the first show: making the shared effects here would hold up every scene built.
         end.soundSource = end.Owner.AddComponent<AudioSource>();
         root.pvpEnd = end;
         return new DuelScreens { Start = start, End = end, LiveBoard = live };

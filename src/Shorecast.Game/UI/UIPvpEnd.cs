@@ -50,6 +50,8 @@ public sealed class UIPvpEnd : UIMenu
         defeatObj?.SetActive(!playerWon);
         if (soundSource is not null)
         {
+            victorySound ??= Audio.GameSounds.Shared[Audio.GameSounds.Victory];
+            loseSound ??= Audio.GameSounds.Shared[Audio.GameSounds.Lose];
             soundSource.clip = playerWon ? victorySound : loseSound;
             // The clip alone would stay silent: the screen's sound starts with the screen.
             if (soundSource.clip is not null)
