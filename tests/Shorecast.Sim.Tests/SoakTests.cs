@@ -31,7 +31,7 @@ public class SoakTests
         Assert.All(sim.Levels, l => Assert.True(l.durationSeconds < 15 * 60, $"level {l.level} took {l.durationSeconds} s"));
     }
 
-    [Fact(Skip = "Known leak, left for the engine and fishing owners: every landed fish, once destroyed, stays in the world's update list (about seven a level); the soak summary reports it as updatersGrowth.")]
+    [Fact]
     public void Thirty_levels_keep_the_update_list_flat()
     {
         var sim = SimFixture.InTempDirectory(() =>
@@ -40,8 +40,10 @@ public class SoakTests
             Assert.True(s.PlayLevels(30, 20 * 60f));
             return s;
         });
-        var early = sim.Levels.Skip(5).Take(10).ToList();
-        var late = sim.Levels.Skip(15).ToList();
-        Assert.True(late.Max(l => l.updaters) <= early.Max(l => l.updaters), "updating components grow");
+        // The looks come round every twelve levels and bring their own props, so compare one round with the next;
+        // a leak of a few components a level would add dozens.
+        double early = sim.Levels.Skip(6).Take(12).Average(l => l.updaters);
+        double late = sim.Levels.Skip(18).Take(12).Average(l => l.updaters);
+        Assert.True(late <= early + 10, $"updating components grow: {early:0.#} then {late:0.#} a level");
     }
 }

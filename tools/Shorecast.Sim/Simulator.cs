@@ -51,7 +51,8 @@ public sealed class Simulator
         _bot.seed = seed;
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
-        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Menus.MainMenu.playButton!]);
+        // The offer popups are put off as a player would, before Play is in reach again.
+        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
     }
 
     public FishingAutoplay Bot => _bot;
@@ -259,6 +260,11 @@ public sealed class Simulator
 
     private static int CountObjects(Transform t)
     {
+        // A one-shot sound still playing at a level's end (a purchase, a splash) removes itself: not a leftover.
+        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true })
+        {
+            return 0;
+        }
         int n = 1;
         foreach (var c in t.Children)
         {

@@ -41,7 +41,9 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => IsAlive(o);
 
-    public override bool Equals(object? obj) => obj is EngineObject e ? this == e : obj is null && IsDestroyed;
+    // Identity, never "both destroyed": lists and dictionaries must find the very object (a destroyed component was
+    // taken for any other destroyed one, and its owner's list lost the wrong entry).
+    public override bool Equals(object? obj) => obj is null ? IsDestroyed : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

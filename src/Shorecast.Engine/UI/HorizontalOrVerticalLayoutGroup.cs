@@ -15,6 +15,24 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     private protected abstract int MainAxis { get; }
 
+    [NonSerialized] private float[] _widths = [];
+    [NonSerialized] private float[] _heights = [];
+    [NonSerialized] private float[] _mins = [];
+    [NonSerialized] private float[] _flex = [];
+
+    private static float[] Scratch(ref float[] buffer, int n)
+    {
+        if (buffer.Length != n)
+        {
+            buffer = new float[n];
+        }
+        else
+        {
+            Array.Clear(buffer);
+        }
+        return buffer;
+    }
+
     public override float GetPreferredSize(int axis)
     {
         LayoutUtility.GetLayoutChildren(Rect, Children);
@@ -44,8 +62,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         var size = Rect.Size;
         var inner = new System.Numerics.Vector2(size.X - padding.horizontal, size.Y - padding.vertical);
-        var widths = new float[n];
-        var heights = new float[n];
+        // Layouts run every frame: the scratch sizes are kept, and remade only when the child count changes.
+        var widths = Scratch(ref _widths, n);
+        var heights = Scratch(ref _heights, n);
         // Widths first: a label's preferred height depends on the width it gets.
         for (int axis = 0; axis < 2; axis++)
         {
@@ -112,8 +131,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         int n = sizes.Length;
         float used = 0, minTotal = 0, flexTotal = 0;
         bool anyMin = false;
-        var mins = new float[n];
-        var flex = new float[n];
+        var mins = Scratch(ref _mins, n);
+        var flex = Scratch(ref _flex, n);
         for (int i = 0; i < n; i++)
         {
             mins[i] = LayoutUtility.GetMinSize(Children[i], axis);

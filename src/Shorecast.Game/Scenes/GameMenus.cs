@@ -33,6 +33,7 @@ public sealed class GameMenus
     public required UIMenu DebugResults { get; init; }
     public required UIDebugToggle DebugToggle { get; init; }
     public required MetaScreens Meta { get; init; }
+    public required ShopScreens Shop { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -107,6 +108,7 @@ public sealed class GameMenus
         // ---- debug ----
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
+        var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
         var meta = MetaScreens.Build(canvas, root, app, content);
 
         var menusObj = canvas.Owner;
@@ -121,7 +123,8 @@ public sealed class GameMenus
         return new GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
-            DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle, Meta = meta,
+            DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
+            Shop = shop, Meta = meta,
         };
     }
 
@@ -146,12 +149,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return Meta.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Meta.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. MetaScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -166,7 +169,7 @@ public sealed class GameMenus
         {
             (UIMainNavBarButtonType.MAIN, "nav.home", 1, true),
             (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
-            (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, false),
+            (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),

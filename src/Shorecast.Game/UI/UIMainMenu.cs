@@ -11,6 +11,8 @@ public sealed class UIMainMenu : UIMenu
     public LocalizedText? level;
     public LocalizedText? bestScore;
     public UISettings? settings;
+    public UIUpgradeMenu? upgradeMenu;
+    public UIMainMenuBoxOffers? boxOffers;
     public Button? playButton;
     public Button? settingsButton;
     public VersionData? versionData;
@@ -22,6 +24,11 @@ public sealed class UIMainMenu : UIMenu
     {
         playButton?.onClick.AddListener(StartGame);
         settingsButton?.onClick.AddListener(OpenSettings);
+        upgradeMenu?.Setup(appController?.savedDataController, appController?.upgradableController);
+        if (appController is not null)
+        {
+            boxOffers?.Setup(appController);
+        }
     }
 
     public override void Show()
@@ -44,6 +51,12 @@ public sealed class UIMainMenu : UIMenu
             _shownBest = best;
             bestScore.SetArguments(best);
         }
+        if (upgradeMenu is not null)
+        {
+            int tuto = appController?.coreGame?.Def.progression.incrementalTutoLevelIdx ?? 0;
+            upgradeMenu.Owner.SetActive((appController?.GetPlayerLevel() ?? 0) >= tuto);
+        }
+        boxOffers?.OnMenuShown();
     }
 
     public void StartGame() => appController?.StartPve();

@@ -45,6 +45,8 @@ public sealed class UIMainNavBar : Behaviour
         foreach (var b in buttons)
         {
             b.SetCurrent(b.type == currentType);
+            // The level may have moved while the bar was away (a loaded save, a debug level-up).
+            b.locked?.Refresh();
         }
         UpdateNotifs();
     }

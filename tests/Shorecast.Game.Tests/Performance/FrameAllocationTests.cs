@@ -128,6 +128,10 @@ public class FrameAllocationTests
     [InlineData("main")]
     [InlineData("settings")]
     [InlineData("debug")]
+    [InlineData("upgrades")]
+    [InlineData("stats")]
+    [InlineData("shop")]
+    [InlineData("rewards")]
     public void A_settled_menu_frame_allocates_nothing(string screen)
     {
         using var dir = new TempDir();
@@ -163,6 +167,31 @@ public class FrameAllocationTests
         f.Host.StepSeconds(5f);
         var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
         AssertSteady(("caught-fish card", card), ("cleared-level card", won));
+    }
+
+    [Fact]
+    public void A_box_opened_from_the_shop_and_the_shop_rebuilt_after_it_allocate_nothing_per_frame()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Overlay.Enabled = false;
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, "shop");
+        f.Host.StepSeconds(10f);
+        var shop = f.Scene.Menus.Shop.Shop;
+        f.Tap(shop.boxButtons.Single(b => b.rewardBox!.id == "box_wooden").button);
+        var popup = f.Scene.Menus.Shop.Rewards;
+        // The card pops in, its amount counts up and its sound plays out.
+        f.Host.StepSeconds(3f);
+        var open = Frames(f, 240, () => popup.Owner.ActiveSelf);
+        while (popup.Owner.ActiveSelf && popup.nextRewardIdx <= popup.rewards!.Count)
+        {
+            f.Tap(popup.tapButton);
+            f.Host.Step();
+        }
+        f.Host.StepSeconds(3f);
+        var rebuilt = Frames(f, 240, () => shop.Owner.ActiveSelf && !popup.Owner.ActiveSelf);
+        AssertSteady(("box open", open), ("shop rebuilt", rebuilt));
     }
 
     private static List<Fish> Fishes(GameSceneFixture f) =>

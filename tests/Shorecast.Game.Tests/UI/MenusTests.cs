@@ -120,14 +120,14 @@ public class MenusTests
     {
         using var dir = new TempDir();
         var f = MidGame();
-        foreach (var type in new[] { UIMainNavBarButtonType.SHOP, UIMainNavBarButtonType.INVENTORY, UIMainNavBarButtonType.FISHOPEDIA, UIMainNavBarButtonType.MAP })
+        foreach (var type in new[] { UIMainNavBarButtonType.INVENTORY, UIMainNavBarButtonType.FISHOPEDIA, UIMainNavBarButtonType.MAP })
         {
             var tab = M(f).NavBar.Find(type)!;
             Assert.True(tab.IsLocked, $"{type} opens before its screen exists");
             Assert.True(tab.locked!.lockedObj!.ActiveSelf);
             Assert.False(tab.button!.interactable);
         }
-        Assert.Equal("Lv 3", M(f).NavBar.Find(UIMainNavBarButtonType.SHOP)!.locked!.lockedObj!.GetComponentInChildren<Engine.UI.Label>(true)!.text);
+        Assert.Equal("Lv 4", M(f).NavBar.Find(UIMainNavBarButtonType.INVENTORY)!.locked!.lockedObj!.GetComponentInChildren<Engine.UI.Label>(true)!.text);
 
         var home = M(f).NavBar.Find(UIMainNavBarButtonType.MAIN)!;
         Assert.True(home.Current);

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Shorecast.Engine.Hosting;
+using Shorecast.Engine.Platform;
+using Shorecast.Game.Content;
+using Shorecast.Game.Scenes;
+using Shorecast.Game.UI;
+
+namespace Shorecast.Bench;
+
+/// <summary>
+/// Allocated bytes per frame of the shop once open, of a box's reveal once shown, and of the shop rebuilt after the
+/// purchase, on the headless host over the gallery's mid-game save: <c>Shorecast.Bench shop [frames]</c>. Also the
+/// one-off bytes of a rebuild, which happens on showing and after each purchase, never per frame.
+/// </summary>
+public static class ShopBench
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 600;
+        var dir = Directory.CreateTempSubdirectory("shorecast-shop-").FullName;
+        Log.ConsoleEnabled = false;
+        try
+        {
+            using var _ = DataPaths.UseDirectory(dir);
+            var host = new HeadlessHost(3);
+            var scene = GameScene.Build(host.World, ContentLoader.Load(), 3);
+            scene.Overlay.Enabled = false;
+            ScreenGallery.UseFixtureSave(scene);
+            ScreenGallery.Create(host.World, scene, "shop");
+            host.StepSeconds(10f);
+            var shop = scene.Menus.Shop.Shop;
+            var popup = scene.Menus.Shop.Rewards;
+            long shopOpen = PerFrame(host, frames);
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            shop.Refresh();
+            long rebuild = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            shop.boxButtons.Single(b => b.rewardBox!.id == "box_wooden").button!.Click();
+            host.StepSeconds(3f);
+            long boxOpen = PerFrame(host, frames);
+            while (popup.Owner.ActiveSelf)
+            {
+                popup.tapButton!.Click();
+                host.Step();
+            }
+            host.StepSeconds(3f);
+            long afterPurchase = PerFrame(host, frames);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"shop open: {shopOpen} B over {frames} frames; box reveal open: {boxOpen} B over {frames} frames; shop after purchase: {afterPurchase} B over {frames} frames; one rebuild: {rebuild} B (target 0 B per frame) {(shopOpen + boxOpen + afterPurchase == 0 ? "OK" : "OVER")}"));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static long PerFrame(HeadlessHost host, int frames)
+    {
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
