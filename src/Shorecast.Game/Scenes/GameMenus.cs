@@ -32,11 +32,12 @@ public sealed class GameMenus
     public required UIDebugSeed Seed { get; init; }
     public required UIMenu DebugResults { get; init; }
     public required UIDebugToggle DebugToggle { get; init; }
+    public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
-    private static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
+    internal static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
 
     public static GameMenus Build(World world, AppController app, GameContent content)
     {
@@ -108,6 +109,7 @@ public sealed class GameMenus
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
         var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
+        var meta = MetaScreens.Build(canvas, root, app, content);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -122,7 +124,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop,
+            Shop = shop, Meta = meta,
         };
     }
 
@@ -147,12 +149,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return Shop.Open(screen, Root);
+                return Shop.Open(screen, Root) ?? Meta.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -170,7 +172,7 @@ public sealed class GameMenus
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
-            (UIMainNavBarButtonType.PVP, "nav.duel", duel, false),
+            (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),
         };
         float w = 1f / tabs.Length;
         for (int i = 0; i < tabs.Length; i++)
@@ -341,7 +343,7 @@ public sealed class GameMenus
         return toggle;
     }
 
-    private static T Menu<T>(Canvas canvas, string name, UiTween tween, Vector2 slide, Vector4? dim = null) where T : UIMenuBase, new()
+    internal static T Menu<T>(Canvas canvas, string name, UiTween tween, Vector2 slide, Vector4? dim = null) where T : UIMenuBase, new()
     {
         var rt = UiBuild.Stretch(name, canvas);
         if (dim is { } c)
@@ -358,7 +360,7 @@ public sealed class GameMenus
         return menu;
     }
 
-    private static RectTransform Card(UIMenuBase menu, Vector2 size, UiThemeDef theme)
+    internal static RectTransform Card(UIMenuBase menu, Vector2 size, UiThemeDef theme)
     {
         var card = UiBuild.Centered("Card", menu.Owner.GetComponent<RectTransform>()!, size);
         UiBuild.Image(card, theme.palette.paper, null, theme.radii.card);
@@ -382,7 +384,7 @@ public sealed class GameMenus
         return toggle;
     }
 
-    private static Button TextButton(RectTransform rt, string key, Vector4 color, float fontSize, Vector4 textColor, float cornerRadius)
+    internal static Button TextButton(RectTransform rt, string key, Vector4 color, float fontSize, Vector4 textColor, float cornerRadius)
     {
         var b = UiBuild.Button(rt, color, string.Empty, fontSize, textColor, cornerRadius);
         var caption = Text(UiBuild.Stretch("Caption", rt), key, fontSize, textColor);
@@ -390,7 +392,7 @@ public sealed class GameMenus
         return b;
     }
 
-    private static LocalizedText Text(RectTransform rt, string key, float fontSize, Vector4 color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    internal static LocalizedText Text(RectTransform rt, string key, float fontSize, Vector4 color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
     {
         var l = UiBuild.Label(rt, string.Empty, fontSize, color, align);
         l.bold = bold;

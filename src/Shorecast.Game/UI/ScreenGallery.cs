@@ -13,6 +13,7 @@ namespace Shorecast.Game.UI;
 public sealed class ScreenGallery : Behaviour
 {
     public const string ListWord = "list";
+    public const string IdleScreen = "idle";
     public const string FixtureSaveFile = "screen-gallery.json";
 
     public string screen = "main";
@@ -57,6 +58,11 @@ public sealed class ScreenGallery : Behaviour
         var g = o.AddComponent<ScreenGallery>();
         g.screen = name;
         g.menus = scene.Menus;
+        if (name == IdleScreen && scene.SavedData.savedData is { } data)
+        {
+            // Two hours away: enough for an offer, under the cap.
+            data.lastIdleGetTime = world.Clock.UtcNowTicks - TimeSpan.FromHours(2).Ticks;
+        }
         o.SetActive(true);
         return g;
     }

@@ -23,6 +23,7 @@ public sealed class UIRootController : Behaviour
     public UIMenu? inventory;
     public UIMainNavBar? mainNavBar;
     public UIMainNavLevelLocked? shopLock;
+    public UIIdleRewardPopup? idlePopup;
 
     [NonSerialized] private UIMenusController? _menus;
     [NonSerialized] private CoreController? _core;
@@ -63,6 +64,9 @@ public sealed class UIRootController : Behaviour
             _core.onRevive.RemoveListener(OnRevive);
         }
     }
+
+    // The offer may come at start or on any return from the background.
+    protected override void Update() => idlePopup?.CheckShow();
 
     private bool Duel => _core?.PvpMode ?? false;
 

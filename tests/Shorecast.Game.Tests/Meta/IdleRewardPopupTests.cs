@@ -17,6 +17,8 @@ public class IdleRewardPopupTests
         first.Host.World.Quit();
         var f = new GameSceneFixture();
         f.Host.Clock.UtcNowTicks = (Start + away).Ticks;
+        // These read the offer itself, so the menus' popup must not take it first.
+        f.Scene.Menus.Root.idlePopup = null;
         f.Host.Step(2);
         return f;
     }
@@ -101,5 +103,52 @@ public class IdleRewardPopupTests
         Assert.False(popup.IsShown);
         Assert.False(idle.shouldGiveRewards);
         Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
+    }
+}
+
+public class IdleRewardPopupSceneTests
+{
+    private static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    [Fact]
+    public void After_real_time_away_the_game_opens_the_popup_at_start_and_collect_credits_once_then_lets_the_game_run()
+    {
+        using var dir = new TempDir();
+        var first = new GameSceneFixture();
+        first.Host.Clock.UtcNowTicks = Start.Ticks;
+        first.Host.Step(2);
+        Assert.False(first.Scene.Menus.Meta.IdlePopup.Owner.ActiveSelf);
+        first.Host.World.ApplicationPause.Invoke(true);
+        first.Host.World.Quit();
+
+        var f = new GameSceneFixture();
+        f.Host.Clock.UtcNowTicks = Start.AddMinutes(30).Ticks;
+        var flights = new List<int>();
+        f.Scene.Idle.onWinCurrenciesToShow += (n, _) => flights.Add(n);
+        f.Host.StepSeconds(1f);
+        var popup = f.Scene.Menus.Meta.IdlePopup;
+        Assert.True(popup.Owner.ActiveInHierarchy);
+        Assert.Equal(0f, f.Host.World.Time.EffectiveScale);
+        Assert.Equal(30, popup.currency!.currentValue);
+
+        // Another screen opening does not close an offer not yet collected.
+        f.Scene.Menus.Root.ShowMainMenu();
+        f.Host.Step(30);
+        Assert.True(popup.Owner.ActiveInHierarchy);
+
+        long before = f.Scene.Inventory.GetCurrencies();
+        var collect = popup.collectBtn!.GetComponent<Engine.UI.Button>()!;
+        f.Tap(collect);
+        f.Tap(collect);
+        f.Host.StepSeconds(1f);
+        Assert.False(popup.Owner.ActiveInHierarchy);
+        Assert.Equal(before + 30, f.Scene.Inventory.GetCurrencies());
+        Assert.Equal(new[] { 30 }, flights);
+        Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
+
+        // The offer is spent: no second popup in the same session.
+        f.Host.StepSeconds(1f);
+        Assert.False(popup.Owner.ActiveInHierarchy);
+        Assert.Equal(before + 30, f.Scene.Inventory.GetCurrencies());
     }
 }

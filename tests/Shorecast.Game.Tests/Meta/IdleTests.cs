@@ -14,6 +14,8 @@ public class IdleTests
     {
         var f = new GameSceneFixture();
         f.Host.Clock.UtcNowTicks = at.Ticks;
+        // These read the offer itself, so the menus' popup must not take it first.
+        f.Scene.Menus.Root.idlePopup = null;
         f.Host.Step(2);
         return f;
     }

@@ -120,7 +120,7 @@ public class MenusTests
     {
         using var dir = new TempDir();
         var f = MidGame();
-        foreach (var type in new[] { UIMainNavBarButtonType.INVENTORY, UIMainNavBarButtonType.FISHOPEDIA, UIMainNavBarButtonType.MAP, UIMainNavBarButtonType.PVP })
+        foreach (var type in new[] { UIMainNavBarButtonType.INVENTORY, UIMainNavBarButtonType.FISHOPEDIA, UIMainNavBarButtonType.MAP })
         {
             var tab = M(f).NavBar.Find(type)!;
             Assert.True(tab.IsLocked, $"{type} opens before its screen exists");
