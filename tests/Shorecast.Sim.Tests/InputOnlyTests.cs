@@ -13,6 +13,7 @@ public class InputOnlyTests
         protected override void LateUpdate()
         {
             World!.Input.FeedPointer(Vector2.Zero, false);
+            World.Input.FeedVirtualPointer(Vector2.Zero, false);
             World.Input.FeedCancel();
         }
     }

@@ -92,7 +92,7 @@ internal static class GameLauncher
             return;
         }
         var scene = GameScene.Build(host.World, records, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
-            consentPopup: options.Frames is null); // unattended smoke runs must see the game, not a question
+            consentPopup: options.Frames is null && options.Autoplay is null); // unattended runs must see the game, not a question
         scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
         if (options.Screen is not null)
         {

@@ -457,12 +457,12 @@ public sealed class FishingAutoplay : Behaviour
     {
         _down = true;
         _finger = at;
-        World!.Input.FeedPointer(at, true);
+        World!.Input.FeedVirtualPointer(at, true);
     }
 
     private void Release()
     {
         _down = false;
-        World!.Input.FeedPointer(_finger, false);
+        World!.Input.FeedVirtualPointer(_finger, false);
     }
 }
