@@ -38,14 +38,14 @@ public sealed class MetaScreens
         var coin = UiBuild.Centered("Coin", card, new Vector2(150, 150), new Vector2(0, 130));
         UiBuild.Image(coin, pal.gold, new Sprite { name = "disc", kind = SpriteKind.Circle }).raycastTarget = false;
         UiBuild.Image(UiBuild.Centered("Rim", coin, new Vector2(100, 100)), pal.reward with { W = 0.5f }, new Sprite { name = "disc", kind = SpriteKind.Circle }).raycastTarget = false;
-        popup.currency = Counter(UiBuild.Centered("Amount", card, new Vector2(760, 130), new Vector2(0, -40)), "idle.amount", size.display, pal.reward, bold: true);
+        popup.currency = DuelScreens.Counter(UiBuild.Centered("Amount", card, new Vector2(760, 130), new Vector2(0, -40)), "idle.amount", size.display, pal.reward, bold: true);
         popup.currency.incDuration = 0.8f;
 
         var collect = UiBuild.Button(UiBuild.Rect("Collect", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(640, 130), new Vector2(0, 130)), pal.row, string.Empty, size.button, pal.textBright, radius.button);
-        popup.currencyBtn = Counter(UiBuild.Stretch("Caption", collect.Owner.GetComponent<RectTransform>()!), "idle.collect", size.button, pal.textBright);
+        popup.currencyBtn = DuelScreens.Counter(UiBuild.Stretch("Caption", collect.Owner.GetComponent<RectTransform>()!), "idle.collect", size.button, pal.textBright);
         popup.collectBtn = collect.Owner;
         var dbl = UiBuild.Button(UiBuild.Rect("Double", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(640, 130), new Vector2(0, 290)), pal.accent, string.Empty, size.button, pal.ink, radius.button);
-        popup.doubleCurrencyBtn = Counter(UiBuild.Stretch("Caption", dbl.Owner.GetComponent<RectTransform>()!), "idle.double", size.button, pal.ink, bold: true);
+        popup.doubleCurrencyBtn = DuelScreens.Counter(UiBuild.Stretch("Caption", dbl.Owner.GetComponent<RectTransform>()!), "idle.double", size.button, pal.ink, bold: true);
         popup.doubleBtn = dbl.Owner;
         root.idlePopup = popup;
 
@@ -70,21 +70,5 @@ public sealed class MetaScreens
             default:
                 return Duel.Open(menus, screen);
         }
-    }
-
-    private static UIIncrementableCounter Counter(RectTransform rt, string formatKey, float fontSize, Vector4 color, bool bold = false)
-    {
-        var l = UiBuild.Label(rt, string.Empty, fontSize, color);
-        l.bold = bold;
-        l.raycastTarget = false;
-        l.bestFit = true;
-        l.minFontSize = 14;
-        l.maxFontSize = fontSize;
-        var wrapper = rt.Owner.AddComponent<TextWrapper>();
-        var c = rt.Owner.AddComponent<UIIncrementableCounter>();
-        c.text = wrapper;
-        c.localized = true;
-        c.strFormat = formatKey;
-        return c;
     }
 }
