@@ -16,6 +16,10 @@ public sealed class LevelRecord
     public int escapes { get; set; }
     public int driftedBack { get; set; }
     public Dictionary<string, int> catchesByRarity { get; set; } = new();
+
+    /// <summary>Fights begun and fights lost (snapped or escaped), by rarity.</summary>
+    public Dictionary<string, int> bitesByRarity { get; set; } = new();
+    public Dictionary<string, int> lostByRarity { get; set; } = new();
     public long coinsEarned { get; set; }
     public long coinsSpent { get; set; }
     public long coinsHeld { get; set; }

@@ -70,11 +70,11 @@ public static class ReportWriter
         b.AppendLine();
         b.AppendLine("Each plays the first four levels as a decent player, then pulls its own way from level 5 on (20 game minutes or 40 common fights).");
         b.AppendLine();
-        b.AppendLine("| Player | Common fights | Landed | Landing rate | Mean time to land | Mean time to lose |");
-        b.AppendLine("|---|---|---|---|---|---|");
+        b.AppendLine("| Player | Common fights | Landed | Landing rate | Mean time to land | Mean time to lose | Rarer fish landed |");
+        b.AppendLine("|---|---|---|---|---|---|---|");
         foreach (var n in s.naive.Prepend(s.decent).OfType<PlayerRates>())
         {
-            b.AppendLine(CultureInfo.InvariantCulture, $"| {n.player} (from level {n.fromLevel}) | {n.commonBites} | {n.commonLanded} | {P(n.landingRate)} | {F(n.meanLandSeconds)} s | {F(n.meanSnapSeconds)} s |");
+            b.AppendLine(CultureInfo.InvariantCulture, $"| {n.player} (from level {n.fromLevel}) | {n.commonBites} | {n.commonLanded} | {P(n.landingRate)} | {F(n.meanLandSeconds)} s | {F(n.meanSnapSeconds)} s | {n.rarerLanded} of {n.rarerBites} |");
         }
         b.AppendLine();
         b.AppendLine("## Soak");

@@ -70,6 +70,9 @@ public sealed class Simulator
     /// <summary>Every landed or lost common fight since the start: (landed, seconds from bite).</summary>
     public List<(bool landed, double seconds, int level)> CommonFights { get; } = new();
 
+    /// <summary>Every landed or lost fight with a rarer fish since the start: (landed, level).</summary>
+    public List<(bool landed, int level)> RarerFights { get; } = new();
+
     /// <summary>Whether full-collection heap and live counts are taken at each level's end (a soak needs them).</summary>
     public bool MeasureMemory { get; set; } = true;
 
@@ -164,6 +167,7 @@ public sealed class Simulator
                 _biteAt = _gameSeconds;
                 _snapped = false;
                 _fightRarity = hook.CurrentCatch?.species.rarity.ToString() ?? "unknown";
+                _current.bitesByRarity[_fightRarity] = _current.bitesByRarity.GetValueOrDefault(_fightRarity) + 1;
                 break;
             case HookState.HANG when from == HookState.WATER_HOOKED:
                 Landed(_fightRarity, _gameSeconds - _biteAt);
@@ -175,9 +179,14 @@ public sealed class Simulator
                     {
                         _current.escapes++;
                     }
+                    _current.lostByRarity[_fightRarity] = _current.lostByRarity.GetValueOrDefault(_fightRarity) + 1;
                     if (_fightRarity == CommonRarity)
                     {
                         CommonFights.Add((false, _gameSeconds - _biteAt, _current.level));
+                    }
+                    else
+                    {
+                        RarerFights.Add((false, _current.level));
                     }
                 }
                 else if (from == HookState.WATER_FREE && hook.State != HookState.WATER_HOOKED && _bot.freeFloatPatience > 0f)
@@ -202,6 +211,10 @@ public sealed class Simulator
         if (rarity == CommonRarity)
         {
             CommonFights.Add((true, seconds, _current.level));
+        }
+        else
+        {
+            RarerFights.Add((true, _current.level));
         }
     }
 
@@ -255,7 +268,9 @@ public sealed class Simulator
         var objectives = core.objectivesController?.currentObjectives.Select(o => $"{o.specificFishId}:{o.catchAmountCurrent}/{o.catchAmountTarget}") ?? [];
         var buttons = World.FindAll<Shorecast.Engine.UI.Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => b.Owner.Transform.Parent?.Owner.Name + "/" + b.Owner.Name);
         return $"level {core.CurrentLevelIdx + 1}, state {(core.GameStateMachine.CurrentState == core.GS_STARTED ? "started" : core.GameStateMachine.CurrentState == core.GS_WON ? "won" : "other")}, "
-            + $"hook {hook?.State} for {_gameSeconds - _phaseSince:0} s, objectives [{string.Join(", ", objectives)}], buttons [{string.Join(", ", buttons)}], fish free {World.FindAll<FishSpawner>().Sum(f => f.activeFishes.Count)}";
+            + $"hook {hook?.State} for {_gameSeconds - _phaseSince:0} s, objectives [{string.Join(", ", objectives)}], buttons [{string.Join(", ", buttons)}], fish free {World.FindAll<FishSpawner>().Sum(f => f.activeFishes.Count)} ["
+            + string.Join(", ", World.FindAll<FishSpawner>().SelectMany(f => f.activeFishes).Select(f => $"{f.Id}@{f.Transform.Position.X:0},{f.Transform.Position.Z:0}")) + "], "
+            + $"this level: bites {string.Join(" ", _current.bitesByRarity.Select(kv => kv.Key + " " + kv.Value))}, lost {string.Join(" ", _current.lostByRarity.Select(kv => kv.Key + " " + kv.Value))}";
     }
 
     private static int CountObjects(Transform t)
@@ -340,7 +355,7 @@ public sealed class Simulator
             summary.levels = human.Levels;
             summary.gameSeconds = Math.Round(human.GameSeconds, 1);
             Totals(summary, human);
-            summary.decent = Rates($"human-like, skill {options.Skill:0.##}", "1", human.CommonFights, 1);
+            summary.decent = Rates($"human-like, skill {options.Skill:0.##}", "1", human.CommonFights, human.RarerFights, 1);
             if (options.Naive)
             {
                 foreach (var (name, pull, wrong) in new[] { ("one direction (straight down)", AutoplayPull.OneDirection, false), ("holds still", AutoplayPull.Still, false), ("pulls at random", AutoplayPull.Random, false), ("clearly wrong pulls", AutoplayPull.Follow, true) })
@@ -371,14 +386,16 @@ public sealed class Simulator
         sim.Bot.pull = pull;
         sim.Bot.pullWrong = wrong;
         int before = sim.CommonFights.Count;
+        int rarerBefore = sim.RarerFights.Count;
         double until = sim.GameSeconds + 20 * 60;
         // Twenty game minutes or forty common fights, whichever comes first; a player who lands nothing never wins a level.
         sim.PlayUntil(() => sim.CommonFights.Count - before >= 40 || sim.GameSeconds >= until, 25 * 60f);
-        return Rates(name, $"{FromLevel}", sim.CommonFights.Skip(before).ToList(), FromLevel);
+        return Rates(name, $"{FromLevel}", sim.CommonFights.Skip(before).ToList(), sim.RarerFights.Skip(rarerBefore).ToList(), FromLevel);
     }
 
-    private static PlayerRates Rates(string name, string from, List<(bool landed, double seconds, int level)> fights, int fromLevel)
+    private static PlayerRates Rates(string name, string from, List<(bool landed, double seconds, int level)> fights, List<(bool landed, int level)> rarer, int fromLevel)
     {
+        var r = rarer.Where(x => x.level >= fromLevel).ToList();
         var f = fights.Where(x => x.level >= fromLevel).ToList();
         var landed = f.Where(x => x.landed).ToList();
         var lost = f.Where(x => !x.landed).ToList();
@@ -391,6 +408,8 @@ public sealed class Simulator
             commonSnapped = lost.Count,
             meanLandSeconds = landed.Count == 0 ? 0 : Math.Round(landed.Average(x => x.seconds), 2),
             meanSnapSeconds = lost.Count == 0 ? 0 : Math.Round(lost.Average(x => x.seconds), 2),
+            rarerBites = r.Count,
+            rarerLanded = r.Count(x => x.landed),
         };
     }
 
