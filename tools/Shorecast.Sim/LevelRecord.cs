@@ -26,6 +26,16 @@ public sealed class LevelRecord
     public int upgradeLevels { get; set; }
     public Dictionary<string, int> upgradesOwned { get; set; } = new();
 
+    /// <summary>Equipment at the level's end: distinct items owned, the sum of their levels, how many are worn.</summary>
+    public int itemsOwned { get; set; }
+    public int itemLevels { get; set; }
+    public int itemsEquipped { get; set; }
+
+    /// <summary>Running totals since the run began.</summary>
+    public int boxesOpened { get; set; }
+    public int duelsPlayed { get; set; }
+    public long idleCoins { get; set; }
+
     /// <summary>Game seconds each landed fight lasted, by rarity.</summary>
     public Dictionary<string, List<double>> fightSeconds { get; set; } = new();
 

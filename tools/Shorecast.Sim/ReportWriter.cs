@@ -35,7 +35,9 @@ public static class ReportWriter
         b.AppendLine("# Balance report");
         b.AppendLine();
         b.AppendLine(CultureInfo.InvariantCulture, $"Seed {s.seed}, skill {F(s.skill, "0.##")}: {s.levels.Count} levels in {F(s.gameSeconds / 3600, "0.00")} game-hours, played in {F(s.soak.wallSeconds)} s ({F(s.soak.speedFactor, "0")}x real time).");
-        b.AppendLine("The simulated player plays levels, fights and upgrades; boxes, equipment, duels and idle coins are not in the game yet, so the simulator does not play them.");
+        b.AppendLine(s.meta is null
+            ? "The simulated player plays levels, fights and upgrades (boxes, equipment, duels and absences were left out of this run)."
+            : "The simulated player plays levels, fights and upgrades, opens boxes, equips and upgrades items, plays duels once unlocked and collects idle coins after absences.");
         b.AppendLine();
         b.AppendLine("| Target | Measured |");
         b.AppendLine("|---|---|");
@@ -77,6 +79,16 @@ public static class ReportWriter
             b.AppendLine(CultureInfo.InvariantCulture, $"| {n.player} (from level {n.fromLevel}) | {n.commonBites} | {n.commonLanded} | {P(n.landingRate)} | {F(n.meanLandSeconds)} s | {F(n.meanSnapSeconds)} s | {n.rarerLanded} of {n.rarerBites} |");
         }
         b.AppendLine();
+        if (s.meta is { } m)
+        {
+            b.AppendLine("## Boxes, items, duels and absences");
+            b.AppendLine();
+            var last = s.levels.LastOrDefault();
+            b.AppendLine(CultureInfo.InvariantCulture, $"- Boxes opened: {m.boxesOpened}; item upgrades: {m.itemUpgrades}; items equipped: {m.equips} times; at the end {last?.itemsOwned ?? 0} items owned, {last?.itemsEquipped ?? 0} worn, item levels summing to {last?.itemLevels ?? 0}.");
+            b.AppendLine(CultureInfo.InvariantCulture, $"- Duels: {m.duelsPlayed} played, {m.duelsWon} won ({(m.duelsPlayed == 0 ? "none played" : P((double)m.duelsWon / m.duelsPlayed))}); mean length {F(s.duels.Select(d => d.durationSeconds).DefaultIfEmpty().Average())} s, {F(s.duels.Select(d => (double)d.catches).DefaultIfEmpty().Average())} catches each.");
+            b.AppendLine(CultureInfo.InvariantCulture, $"- Absences: {m.absences}, idle offers collected: {m.idleCollections}, for {m.idleCoins} coins in all.");
+            b.AppendLine();
+        }
         b.AppendLine("## Soak");
         b.AppendLine();
         var k = s.soak;

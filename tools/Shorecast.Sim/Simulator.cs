@@ -32,9 +32,16 @@ public sealed class Simulator
     private double _levelStart;
     private bool _snapped;
     private double _phaseSince;
+    private readonly MetaPlayer? _meta;
+    private bool _inDuel;
+    private double _duelStart;
+    private LevelRecord? _levelBeforeDuel;
 
-    /// <summary>Builds a fresh game over <paramref name="content"/> in the data directory in use (the caller picks one).</summary>
-    public Simulator(GameContent content, int seed, float skill, AutoplayPull pull)
+    /// <summary>
+    /// Builds a fresh game over <paramref name="content"/> in the data directory in use (the caller picks one);
+    /// with <paramref name="meta"/> the player also opens boxes, equips items, duels and takes absences.
+    /// </summary>
+    public Simulator(GameContent content, int seed, float skill, AutoplayPull pull, bool meta = true)
     {
         _host = new HeadlessHost(seed);
         _scene = GameScene.Build(_host.World, content, seed);
@@ -51,9 +58,28 @@ public sealed class Simulator
         _bot.seed = seed;
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
+        _bot.inventory = _scene.Inventory;
         // The offer popups are put off as a player would, before Play is in reach again.
-        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
+        _bot.cardButtons.AddRange(ContinueButtons(_scene));
+        if (meta)
+        {
+            _meta = new MetaPlayer(_host.World, _scene, _host.Clock, _bot);
+            _bot.cardButtons.AddRange(_meta.PopupButtons());
+        }
     }
+
+    /// <summary>
+    /// The buttons that carry play on from one card to the next (the catch card, the cleared level, the offer
+    /// popup, Play), in the order the bot looks for them.
+    /// </summary>
+    public static Shorecast.Engine.UI.Button[] ContinueButtons(GameScene scene)
+        => [scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton!];
+
+    /// <summary>What the meta player did so far; null when it does not play.</summary>
+    public MetaTotals? Meta => _meta?.Totals;
+
+    /// <summary>Every duel played: the levels won before it, whether the player won, its game seconds.</summary>
+    public List<DuelRecord> Duels { get; } = new();
 
     public FishingAutoplay Bot => _bot;
     public GameScene Scene => _scene;
@@ -95,6 +121,8 @@ public sealed class Simulator
         {
             _host.Step();
             _gameSeconds += frame;
+            // The platform's clock moves with play; an absence moves it further (see the meta player).
+            _host.Clock.Advance(TimeSpan.FromTicks((long)(frame * TimeSpan.TicksPerSecond)));
             Watch();
             if (Levels.Count != won)
             {
@@ -124,7 +152,20 @@ public sealed class Simulator
         }
         _coins = coins;
 
-        if (!_playing && state == core.GS_STARTED)
+        _meta?.Watch();
+        if (_inDuel && state != core.GS_STARTED)
+        {
+            EndDuel();
+        }
+        if (!_playing && !_inDuel && state == core.GS_STARTED && core.PvpMode)
+        {
+            // A duel is not a level: its fights go to a record of their own.
+            _inDuel = true;
+            _duelStart = _gameSeconds;
+            _levelBeforeDuel = _current;
+            _current = new LevelRecord();
+        }
+        else if (!_playing && !_inDuel && state == core.GS_STARTED)
         {
             _playing = true;
             _levelStart = _gameSeconds;
@@ -228,8 +269,24 @@ public sealed class Simulator
         _snapped = true;
     }
 
+    private void EndDuel()
+    {
+        var core = Core;
+        bool won = core.PvpWinner is { } w && ReferenceEquals(w, core.CurrentPlayer?.fisher);
+        Duels.Add(new DuelRecord { afterLevel = Levels.Count, won = won, durationSeconds = Math.Round(_gameSeconds - _duelStart, 2), bites = _current.bites, catches = _current.catchesByRarity.Values.Sum() });
+        if (_meta is not null)
+        {
+            _meta.Totals.duelsPlayed++;
+            _meta.Totals.duelsWon += won ? 1 : 0;
+        }
+        _inDuel = false;
+        _current = _levelBeforeDuel ?? new LevelRecord();
+        _levelBeforeDuel = null;
+    }
+
     private void FinishLevel()
     {
+        _meta?.AfterLevel();
         _current.durationSeconds = Math.Round(_gameSeconds - _levelStart, 2);
         _current.endedAtSeconds = Math.Round(_gameSeconds, 2);
         _current.coinsHeld = _coins;
@@ -243,6 +300,13 @@ public sealed class Simulator
                     _current.upgradeLevels += h.levelIdx;
                 }
             }
+        }
+        if (_meta is not null)
+        {
+            (_current.itemsOwned, _current.itemLevels, _current.itemsEquipped) = _meta.ItemProgress();
+            _current.boxesOpened = _meta.Totals.boxesOpened;
+            _current.duelsPlayed = _meta.Totals.duelsPlayed;
+            _current.idleCoins = _meta.Totals.idleCoins;
         }
         if (MeasureMemory)
         {
@@ -276,7 +340,8 @@ public sealed class Simulator
     private static int CountObjects(Transform t)
     {
         // A one-shot sound still playing at a level's end (a purchase, a splash) removes itself: not a leftover.
-        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true })
+        // The duel bars hold one segment per catch of the last duel: as many as it had, not a leftover.
+        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true } || t.Owner.GetComponent<Shorecast.Game.UI.UIPvpFish>() is not null)
         {
             return 0;
         }
@@ -322,7 +387,7 @@ public sealed class Simulator
         {
             var human = InOwnDirectory(() =>
             {
-                var sim = new Simulator(content, options.Seed, options.Skill, options.Pull);
+                var sim = new Simulator(content, options.Seed, options.Skill, options.Pull, options.Meta);
                 for (int played = 0; played < options.Levels; played += 10)
                 {
                     if (!sim.PlayLevels(Math.Min(10, options.Levels - played), options.MaxLevelSeconds))
@@ -354,6 +419,8 @@ public sealed class Simulator
             summary.soak.speedFactor = Math.Round(human.GameSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds), 1);
             summary.levels = human.Levels;
             summary.gameSeconds = Math.Round(human.GameSeconds, 1);
+            summary.meta = human.Meta;
+            summary.duels = human.Duels;
             Totals(summary, human);
             summary.decent = Rates($"human-like, skill {options.Skill:0.##}", "1", human.CommonFights, human.RarerFights, 1);
             if (options.Naive)
@@ -381,7 +448,8 @@ public sealed class Simulator
     private static PlayerRates NaivePlayer(GameContent content, int seed, string name, AutoplayPull pull, bool wrong)
     {
         const int FromLevel = 5;
-        var sim = new Simulator(content, seed + 1000, 0.9f, AutoplayPull.Follow) { MeasureMemory = false };
+        // No boxes, duels or absences: the figure is about pulling alone.
+        var sim = new Simulator(content, seed + 1000, 0.9f, AutoplayPull.Follow, meta: false) { MeasureMemory = false };
         sim.PlayUntil(() => sim.Core.CurrentLevelIdx >= FromLevel - 1 && sim.Core.GameStateMachine.CurrentState == sim.Core.GS_WARMUP, 20 * 60f);
         sim.Bot.pull = pull;
         sim.Bot.pullWrong = wrong;

@@ -32,6 +32,10 @@ public sealed class FishingAutoplay : Behaviour
     public int seed = 1;
     public UpgradableController? upgrades;
 
+    /// <summary>Coins kept aside when buying upgrades (a player saving for a box); needs <see cref="inventory"/>.</summary>
+    public long keepCoins;
+    public AppInventoryController? inventory;
+
     /// <summary>A float left this long without a bite is dragged back for another throw.</summary>
     public float freeFloatPatience = 15f;
 
@@ -382,7 +386,7 @@ public sealed class FishingAutoplay : Behaviour
                 (cheapest, price) = (h, cost);
             }
         }
-        if (cheapest?.type is { } type)
+        if (cheapest?.type is { } type && (keepCoins <= 0 || inventory is null || inventory.GetCurrencies() - price >= keepCoins))
         {
             upgrades.TryUpgrade(type, null);
         }
