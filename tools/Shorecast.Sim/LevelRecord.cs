@@ -40,6 +40,9 @@ public sealed class LevelRecord
     public Dictionary<string, List<double>> fightSeconds { get; set; } = new();
 
     public long heapBytesAfterGc { get; set; }
+
+    /// <summary>The same with the simulator's own records out of memory; measured every fiftieth level, else 0.</summary>
+    public long gameHeapBytes { get; set; }
     public int liveObjects { get; set; }
 
     /// <summary>Live objects less those of the sections on screen: what must stay flat from level to level.</summary>

@@ -101,7 +101,7 @@ public static class ReportWriter
         {
             b.AppendLine(CultureInfo.InvariantCulture, $"  - `{f.Replace('`', '\'')}`");
         }
-        b.AppendLine(CultureInfo.InvariantCulture, $"- Heap after a full collection from level {k.heapFromLevel}: {F(k.heapMinBytes / 1048576.0)}–{F(k.heapMaxBytes / 1048576.0)} MB, spread {P(k.heapSpread)} (target within 10 %).");
+        b.AppendLine(CultureInfo.InvariantCulture, $"- Heap after a full collection{(k.heapOfGameAlone ? " (the game's alone: the run's own records written out and dropped while measuring, every fiftieth level)" : string.Empty)} from level {k.heapFromLevel}: {F(k.heapMinBytes / 1048576.0)}–{F(k.heapMaxBytes / 1048576.0)} MB, spread {P(k.heapSpread)} (target within 10 %).");
         b.AppendLine(CultureInfo.InvariantCulture, $"- Growth over the same levels: live scene objects outside the sections on screen {k.liveObjectsGrowth:+0;-0;0}, pooled objects {k.pooledObjectsGrowth:+0;-0;0}, routines {k.routinesGrowth:+0;-0;0}, updating components {k.updatersGrowth:+0;-0;0}.");
         b.AppendLine();
         if (charts.Count > 0)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Diagnostics;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Platform;
@@ -98,6 +99,70 @@ public sealed class Simulator
 
     /// <summary>Every landed or lost fight with a rarer fish since the start: (landed, level).</summary>
     public List<(bool landed, int level)> RarerFights { get; } = new();
+
+    /// <summary>Levels between two measures of the game's heap alone (see <see cref="GameHeapBytes"/>).</summary>
+    public int GameHeapEvery { get; set; } = 50;
+
+    /// <summary>
+    /// The heap after a full collection with the simulator's own records written out to a file and dropped, so
+    /// what the game holds is measured apart from the run's growing history; the records are read back after.
+    /// </summary>
+    public long GameHeapBytes()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "shorecast-sim-records-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var file = File.Create(path))
+            using (var w = new BinaryWriter(file))
+            {
+                w.Write(JsonSerializer.Serialize(Levels));
+                w.Write(JsonSerializer.Serialize(Duels));
+                w.Write(CommonFights.Count);
+                foreach (var (landed, seconds, level) in CommonFights)
+                {
+                    w.Write(landed);
+                    w.Write(seconds);
+                    w.Write(level);
+                }
+                w.Write(RarerFights.Count);
+                foreach (var (landed, level) in RarerFights)
+                {
+                    w.Write(landed);
+                    w.Write(level);
+                }
+            }
+            foreach (var list in new System.Collections.IList[] { Levels, Duels, CommonFights, RarerFights })
+            {
+                list.Clear();
+            }
+            Levels.TrimExcess();
+            Duels.TrimExcess();
+            CommonFights.TrimExcess();
+            RarerFights.TrimExcess();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long bytes = GC.GetTotalMemory(true);
+            using (var file = File.OpenRead(path))
+            using (var r = new BinaryReader(file))
+            {
+                Levels.AddRange(JsonSerializer.Deserialize<List<LevelRecord>>(r.ReadString()) ?? []);
+                Duels.AddRange(JsonSerializer.Deserialize<List<DuelRecord>>(r.ReadString()) ?? []);
+                for (int i = r.ReadInt32(); i > 0; i--)
+                {
+                    CommonFights.Add((r.ReadBoolean(), r.ReadDouble(), r.ReadInt32()));
+                }
+                for (int i = r.ReadInt32(); i > 0; i--)
+                {
+                    RarerFights.Add((r.ReadBoolean(), r.ReadInt32()));
+                }
+            }
+            return bytes;
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 
     /// <summary>Whether full-collection heap and live counts are taken at each level's end (a soak needs them).</summary>
     public bool MeasureMemory { get; set; } = true;
@@ -314,6 +379,10 @@ public sealed class Simulator
             GC.WaitForPendingFinalizers();
             GC.Collect();
             _current.heapBytesAfterGc = GC.GetTotalMemory(true);
+            if ((Levels.Count + 1) % GameHeapEvery == 0)
+            {
+                _current.gameHeapBytes = GameHeapBytes();
+            }
             _current.liveObjects = World.Roots.Sum(r => CountObjects(r.Transform));
             _current.sceneObjectsOutsideSections = _current.liveObjects - World.FindAll<Section>(includeInactive: true).Sum(s => CountObjects(s.Owner.Transform));
             _current.pooledObjects = PoolsManager.InstanceIn(World) is { } pools ? pools.pools.Values.Sum(p => p.totalObjectsCount) : 0;
@@ -410,7 +479,7 @@ public sealed class Simulator
                         Soak(partial);
                         checkpoint(partial);
                     }
-                    progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s; heap {last.heapBytesAfterGc / 1048576.0:0.0} MB, "
+                    progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s; heap {last.heapBytesAfterGc / 1048576.0:0.0} MB{(last.gameHeapBytes > 0 ? $" ({last.gameHeapBytes / 1048576.0:0.0} MB the game's alone)" : string.Empty)}, "
                         + $"{last.sceneObjectsOutsideSections} objects outside sections, {last.pooledObjects} pooled, {last.routines} routines, {last.updaters} updating; {errors} errors, {exceptions} exceptions");
                 }
                 return sim;
@@ -517,9 +586,24 @@ public sealed class Simulator
         int from = measured.Count > 400 ? 200 : measured.Count / 2;
         var tail = measured.Skip(from).ToList();
         s.soak.heapFromLevel = tail[0].level;
-        s.soak.heapMinBytes = tail.Min(l => l.heapBytesAfterGc);
-        s.soak.heapMaxBytes = tail.Max(l => l.heapBytesAfterGc);
+        // The game's own heap where it was measured apart from the run's records, else the whole heap.
+        var game = tail.Where(l => l.gameHeapBytes > 0).ToList();
+        s.soak.heapOfGameAlone = game.Count >= 2;
+        Func<LevelRecord, long> heap = s.soak.heapOfGameAlone ? l => l.gameHeapBytes : l => l.heapBytesAfterGc;
+        var figures = s.soak.heapOfGameAlone ? game : tail;
+        s.soak.heapMinBytes = figures.Min(heap);
+        s.soak.heapMaxBytes = figures.Max(heap);
         s.soak.heapSpread = Math.Round((double)(s.soak.heapMaxBytes - s.soak.heapMinBytes) / s.soak.heapMinBytes, 4);
+        s.soak.every50 = measured.Where(l => l.gameHeapBytes > 0).Select(l => new SoakPoint
+        {
+            level = l.level,
+            heapMegabytes = Math.Round(l.heapBytesAfterGc / 1048576.0, 2),
+            gameHeapMegabytes = Math.Round(l.gameHeapBytes / 1048576.0, 2),
+            sceneObjectsOutsideSections = l.sceneObjectsOutsideSections,
+            pooledObjects = l.pooledObjects,
+            routines = l.routines,
+            updaters = l.updaters,
+        }).ToList();
         s.soak.liveObjectsGrowth = tail[^1].sceneObjectsOutsideSections - tail[0].sceneObjectsOutsideSections;
         s.soak.pooledObjectsGrowth = tail[^1].pooledObjects - tail[0].pooledObjects;
         s.soak.routinesGrowth = tail[^1].routines - tail[0].routines;
