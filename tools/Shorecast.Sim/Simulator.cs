@@ -79,6 +79,8 @@ public sealed class Simulator
     /// <summary>What the meta player did so far; null when it does not play.</summary>
     public MetaTotals? Meta => _meta?.Totals;
 
+    public MetaPlayer? MetaPlayer => _meta;
+
     /// <summary>Every duel played: the levels won before it, whether the player won, its game seconds.</summary>
     public List<DuelRecord> Duels { get; } = new();
 
