@@ -22,7 +22,6 @@ public static class AmbianceThumbnail
     public static Texture2D Paint(AmbianceDef def, Material? catalogueSky, int width = Width, int height = Height)
     {
         var tex = new Texture2D("thumb_" + def.id, width, height);
-        var pixels = new Color[width * height];
         var sky = def.skyMat ?? catalogueSky;
         var top = SkyColor(sky, "_SkyColor1", def.fogColor);
         var horizon = SkyColor(sky, "_SkyColor2", def.fogColor);
@@ -79,10 +78,9 @@ public static class AmbianceThumbnail
                         c = Color.Lerp(c, sunColor, 0.35f * sunStrength * path * s);
                     }
                 }
-                pixels[y * width + x] = c.WithAlpha(1f);
+                tex.SetPixel(x, y, c.WithAlpha(1f));
             }
         }
-        tex.SetPixels(pixels);
         tex.Apply();
         return tex;
     }

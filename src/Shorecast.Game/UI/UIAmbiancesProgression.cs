@@ -33,9 +33,6 @@ public sealed class UIAmbiancesProgression : Behaviour
     /// <summary>The marks on show, first level of the stretch first.</summary>
     public IReadOnlyList<UIAmbiancesProgressionLevel> Marks => _marks;
 
-    /// <summary>What is on show, for checks; default until the first refresh.</summary>
-    public AmbianceProgression Shown { get; private set; }
-
     public static string NameKey(AmbianceDef def) => NameKeyPrefix + def.id;
 
     protected override void Start()
@@ -57,7 +54,6 @@ public sealed class UIAmbiancesProgression : Behaviour
             return;
         }
         var p = AmbianceProgression.Of(c);
-        Shown = p;
         _thumbs.catalogueSky = c.ambiancesDef?.skyMatRef;
         Show(thumbCurrent, nameCurrent, list[p.Current]);
         Show(thumbAfter, nameAfter, list[p.Next]);
