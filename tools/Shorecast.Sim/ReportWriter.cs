@@ -9,12 +9,22 @@ public static class ReportWriter
 {
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    public static string SummaryJson(SimSummary summary) => JsonSerializer.Serialize(summary, Json);
+    /// <summary>
+    /// Writes <paramref name="value"/> as indented JSON to <paramref name="path"/>. A long run's summary passes a
+    /// megabyte, and the serializer's own buffers would stay in the shared array pool and read as heap growth in
+    /// the soak; a writer over the file grows plain arrays that the collector takes back.
+    /// </summary>
+    public static void WriteJson<T>(string path, T value)
+    {
+        using var file = File.Create(path);
+        using var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
+        JsonSerializer.Serialize(writer, value, Json);
+    }
 
     public static void Write(SimSummary s, SimOptions options)
     {
         Directory.CreateDirectory(options.Out);
-        File.WriteAllText(Path.Combine(options.Out, "summary.json"), SummaryJson(s));
+        WriteJson(Path.Combine(options.Out, "summary.json"), s);
         var charts = options.Charts ? Charts.Draw(s, options.Out) : new List<(string, string)>();
         File.WriteAllText(Path.Combine(options.Out, "report.md"), Markdown(s, charts));
     }

@@ -111,14 +111,16 @@ public sealed class Simulator
     /// </summary>
     public long GameHeapBytes()
     {
-        string path = Path.Combine(Path.GetTempPath(), "shorecast-sim-records-" + Guid.NewGuid().ToString("N"));
+        string dir = Path.Combine(Path.GetTempPath(), "shorecast-sim-records-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string levels = Path.Combine(dir, "levels.json"), duels = Path.Combine(dir, "duels.json"), fights = Path.Combine(dir, "fights.bin");
         try
         {
-            using (var file = File.Create(path))
+            ReportWriter.WriteJson(levels, Levels);
+            ReportWriter.WriteJson(duels, Duels);
+            using (var file = File.Create(fights))
             using (var w = new BinaryWriter(file))
             {
-                w.Write(JsonSerializer.Serialize(Levels));
-                w.Write(JsonSerializer.Serialize(Duels));
                 w.Write(CommonFights.Count);
                 foreach (var (landed, seconds, level) in CommonFights)
                 {
@@ -133,22 +135,26 @@ public sealed class Simulator
                     w.Write(level);
                 }
             }
-            foreach (var list in new System.Collections.IList[] { Levels, Duels, CommonFights, RarerFights })
-            {
-                list.Clear();
-            }
+            Levels.Clear();
+            Duels.Clear();
+            CommonFights.Clear();
+            RarerFights.Clear();
             Levels.TrimExcess();
             Duels.TrimExcess();
             CommonFights.TrimExcess();
             RarerFights.TrimExcess();
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            long bytes = GC.GetTotalMemory(true);
-            using (var file = File.OpenRead(path))
+            long bytes = HeapAfterFullCollection();
+            using (var file = File.OpenRead(levels))
+            {
+                Levels.AddRange((JsonSerializer.Deserialize<List<LevelRecord>>(file) ?? []).Select(Interned));
+            }
+            using (var file = File.OpenRead(duels))
+            {
+                Duels.AddRange(JsonSerializer.Deserialize<List<DuelRecord>>(file) ?? []);
+            }
+            using (var file = File.OpenRead(fights))
             using (var r = new BinaryReader(file))
             {
-                Levels.AddRange(JsonSerializer.Deserialize<List<LevelRecord>>(r.ReadString()) ?? []);
-                Duels.AddRange(JsonSerializer.Deserialize<List<DuelRecord>>(r.ReadString()) ?? []);
                 for (int i = r.ReadInt32(); i > 0; i--)
                 {
                     CommonFights.Add((r.ReadBoolean(), r.ReadDouble(), r.ReadInt32()));
@@ -162,8 +168,29 @@ public sealed class Simulator
         }
         finally
         {
-            File.Delete(path);
+            Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>A full, compacting collection (the large-object heap too), then the bytes still in use.</summary>
+    private static long HeapAfterFullCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(false);
+    }
+
+    // Read back, each record would hold its own copies of the rarity and upgrade names.
+    private static LevelRecord Interned(LevelRecord r)
+    {
+        r.catchesByRarity = r.catchesByRarity.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.bitesByRarity = r.bitesByRarity.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.lostByRarity = r.lostByRarity.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.upgradesOwned = r.upgradesOwned.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.fightSeconds = r.fightSeconds.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        return r;
     }
 
     /// <summary>Whether full-collection heap and live counts are taken at each level's end (a soak needs them).</summary>
@@ -377,10 +404,7 @@ public sealed class Simulator
         }
         if (MeasureMemory)
         {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            _current.heapBytesAfterGc = GC.GetTotalMemory(true);
+            _current.heapBytesAfterGc = HeapAfterFullCollection();
             if ((Levels.Count + 1) % GameHeapEvery == 0)
             {
                 _current.gameHeapBytes = GameHeapBytes();
