@@ -35,7 +35,7 @@ public class SoakTests(ThirtyLevels run) : IClassFixture<ThirtyLevels>
         // Sections differ in size, so what lives outside them is compared; the looks come round every twelve
         // levels with props of their own, and the first ten levels make what is made once (the ad cards). So each
         // level from the eleventh is held against the same look a round later, which may not hold more.
-        foreach (var (what, of) in new (string, Func<LevelRecord, int>)[] { ("objects outside the sections", l => l.sceneObjectsOutsideSections), ("pooled objects", l => l.pooledObjects), ("routines", l => l.routines) })
+        foreach (var (what, of) in new (string, Func<LevelRecord, int>)[] { ("objects outside the sections and pools", l => l.sceneObjectsOutsideSections), ("routines", l => l.routines) })
         {
             for (int level = 11; level + 12 <= sim.Levels.Count; level++)
             {
@@ -43,6 +43,10 @@ public class SoakTests(ThirtyLevels run) : IClassFixture<ThirtyLevels>
                 Assert.True(later <= then, $"{what} grow: {then} at level {level}, {later} at level {level + 12}");
             }
         }
+        // A pool grows to the most effects ever alive at once (coin bursts overlapping), a few; one that leaks
+        // grows every level.
+        int pooledThen = sim.Levels[10].pooledObjects, pooledLast = sim.Levels[^1].pooledObjects;
+        Assert.True(pooledLast <= pooledThen + 3, $"pooled objects grow: {pooledThen} at level 11, {pooledLast} at level {sim.Levels.Count}");
         // A drifted float is always brought back: the bot never stalls waiting for a bite that cannot come.
         Assert.All(sim.Levels, l => Assert.True(l.durationSeconds < 15 * 60, $"level {l.level} took {l.durationSeconds} s"));
     }

@@ -44,6 +44,9 @@ public sealed class Simulator
     /// </summary>
     public Simulator(GameContent content, int seed, float skill, AutoplayPull pull, bool meta = true)
     {
+        // The music's loops are made on a worker and start when ready; waiting for them first makes a seeded run
+        // replay the same frames (and the same live objects) however loaded the machine is.
+        Shorecast.Game.Audio.GameSounds.SharedMusic.Wait();
         _host = new HeadlessHost(seed);
         _scene = GameScene.Build(_host.World, content, seed);
         // The cohort draw and the free-upgrade offer roll their own platform-seeded dice; a replayable run seeds them.
@@ -435,8 +438,10 @@ public sealed class Simulator
     private static int CountObjects(Transform t)
     {
         // A one-shot sound still playing at a level's end (a purchase, a splash) removes itself: not a leftover.
-        // The duel bars hold one segment per catch of the last duel: as many as it had, not a leftover.
-        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true } || t.Owner.GetComponent<Shorecast.Game.UI.UIPvpFish>() is not null)
+        // The duel bars hold one segment per catch of the last duel: as many as it had, not a leftover. What the
+        // pools hold is counted with the pools.
+        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true } || t.Owner.GetComponent<Shorecast.Game.UI.UIPvpFish>() is not null
+            || t.Owner.GetComponent<PoolsManager>() is not null)
         {
             return 0;
         }
