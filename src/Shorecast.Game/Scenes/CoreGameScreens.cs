@@ -34,7 +34,9 @@ public sealed class CoreGameScreens
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var game = GameMenus.Menu<UICoreGame>(canvas, "CoreGame", UiTween.Fade, Vector2.Zero);
         // Shown and hidden at once: a fading game screen would still catch the presses meant for the screen after it.
+        game.animator!.Enabled = false;
         game.animator = null;
+        game.Owner.GetComponent<CanvasGroup>()!.alpha = 1f;
         // The screen itself does not block touches: the player fishes through it.
         var rt = game.Owner.GetComponent<RectTransform>()!;
         game.core = core;
@@ -57,9 +59,10 @@ public sealed class CoreGameScreens
         var back = GameMenus.TextButton(UiBuild.Rect("Back", bar, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 120), new Vector2(90, 0)), "ingame.quit", pal.card, size.title, pal.textBright, radius.small);
         back.onClick.AddListener(game.TryQuit);
         game.backButton = back.Owner;
-        game.level = DuelScreens.Counter(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0.45f, 0.5f), new Vector2(-190, 100), new Vector2(180 / 2f + 95, 0)), "hud.level", size.title, pal.textBright, bold: true);
+        game.level = DuelScreens.Counter(UiBuild.Rect("Level", bar, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(290, 100), new Vector2(330, 0)), "hud.level", size.title, pal.textBright, bold: true);
         game.level.text!.Owner.GetComponent<Label>()!.alignment = TextAnchor.MiddleLeft;
-        game.score = DuelScreens.Counter(UiBuild.Rect("Score", bar, new Vector2(0.42f, 0.5f), new Vector2(0.68f, 0.5f), new Vector2(0, 90)), "ingame.score", size.heading, pal.accent, bold: true);
+        game.score = DuelScreens.Counter(UiBuild.Rect("Score", bar, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(220, 90), new Vector2(600, 0)), "ingame.score", size.body, pal.accent, bold: true);
+        game.score.text!.Owner.GetComponent<Label>()!.alignment = TextAnchor.MiddleLeft;
         game.score.incDuration = 0.4f;
 
         // ---- objectives ----
@@ -122,6 +125,23 @@ public sealed class CoreGameScreens
 
         UIHud? hud = app is null ? null : BuildHud(world, app, theme);
         return new CoreGameScreens { Game = game, Caught = caught, Hud = hud };
+    }
+
+    /// <summary>Gallery names: mid-fight with the compass and the snap warning, and a fish just landed.</summary>
+    public static readonly IReadOnlyList<string> ScreenNames = ["hud", "caught"];
+
+    /// <summary>Starts a level and sets it up as the gallery entry <paramref name="screen"/> shows it; null for another name.</summary>
+    public UIMenuBase? Open(string screen, AppController app)
+    {
+        if (screen is not ("hud" or "caught"))
+        {
+            return null;
+        }
+        var setUp = Game.Owner.World!.CreateObject("Play Gallery", active: false).AddComponent<PlayGalleryScene>();
+        setUp.app = app;
+        setUp.landed = screen == "caught";
+        setUp.Owner.SetActive(true);
+        return screen == "caught" ? Caught : Game;
     }
 
     /// <summary>
@@ -243,7 +263,7 @@ public sealed class CoreGameScreens
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var layer = UiBuild.Stretch("Snap Warning", parent);
         var feedback = layer.Owner.AddComponent<UIRodBreakFeedback>();
-        var warning = UiBuild.Rect("Warning", layer, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(860, 130), new Vector2(0, -620));
+        var warning = UiBuild.Rect("Warning", layer, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(860, 130), new Vector2(0, 300));
         UiBuild.Image(warning, pal.ink with { W = 0.85f }, null, radius.hint).raycastTarget = false;
         var icon = UiBuild.Rect("Icon", warning, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(75, 0));
         UiBuild.Image(icon, pal.bad, Sprite.Icon("warning sign",
