@@ -299,9 +299,11 @@ public sealed class UICoreGame : UIMenu
         }
         var state = hook.State;
         bool waiting = state == HookState.WAITING && player.isAiming;
-        SetActive(tutoAimJoystick, waiting && player.showJoystick && !player.down);
-        SetActive(tutoDir, showTuto && state == HookState.WAITING && player.down && (player.dirCurveUpdater?.Enabled ?? false));
-        SetActive(tutoForce, showTuto && state == HookState.WAITING && player.down && (player.forceCurveUpdater?.Enabled ?? false));
+        // The stick's pointer steps aside while a finger is down, so the aim arc shows.
+        SetActive(tutoAimJoystick, waiting && player.tuning.useJoystick && player.showJoystick && !player.down);
+        // The tap-to-aim steps, for a player without the stick.
+        SetActive(tutoDir, showTuto && state == HookState.WAITING && (player.dirCurveUpdater?.Enabled ?? false));
+        SetActive(tutoForce, showTuto && state == HookState.WAITING && (player.forceCurveUpdater?.Enabled ?? false));
         SetActive(tutoWait, (showWaitTuto || showTuto) && state == HookState.WATER_FREE);
         if (showTuto && state == HookState.WATER_FREE)
         {
