@@ -417,6 +417,8 @@ public sealed class CoreGameScreens
         var from = UiBuild.Rect("PopFrom", cont, new Vector2(1, 1), new Vector2(1, 1), new Vector2(10, 10), new Vector2(-540, -1150));
         coins.popPosIfNull = from;
         coins.poppingCurrencyPrefab = CoinTemplate(pal.gold);
+        // A modest cap: the pool of icons reaches its size in the first levels instead of growing with the rewards.
+        coins.maxPoppingCoins = 24;
         coins.collectCoinDoneSFX = new SFX(GameSounds.Shared[GameSounds.CoinTick]);
         world.Add(canvas.Owner);
         canvas.Owner.SetActive(true);
