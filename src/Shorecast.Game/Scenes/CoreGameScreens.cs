@@ -47,6 +47,10 @@ public sealed class CoreGameScreens
         // ---- the stick: under everything else, it follows the finger ----
         game.ring = Dot(rt, "Stick Ring", 200, pal.stickRing);
         game.ringImage = game.ring.Owner.GetComponent<Image>();
+        // The stick shows across its width where a pull meets the least resistance.
+        var colouring = game.ring.Owner.AddComponent<UIJoystickColorForPosition>();
+        colouring.core = core;
+        colouring.joystickImage = game.ringImage;
         game.knob = Dot(rt, "Stick Knob", 84, pal.stickKnob);
         game.dot = Dot(rt, "Ideal Pull", 46, pal.good);
         // The target also reads by shape: a ring around it.
