@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorecast.Engine.Animation;
+using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Audio;
@@ -42,6 +43,8 @@ public sealed class CoreGameScreens
         game.core = core;
         game.canvas = canvas;
         game.appController = app;
+        var baker = world.CreateObject("FishPictureBaker").AddComponent<IconBaker>();
+        game.pictures = def => FishPictures.Baked(baker, def);
         game.species = content.species.Where(s => s is not null).GroupBy(s => s.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
 
         // ---- the stick: under everything else, it follows the finger ----
@@ -125,6 +128,7 @@ public sealed class CoreGameScreens
         var caught = BuildCaught(canvas, rt, theme);
         caught.core = core;
         caught.appController = app;
+        caught.pictures = game.pictures;
         game.uiFishCaught = caught;
 
         UIHud? hud = app is null ? null : BuildHud(world, app, theme);

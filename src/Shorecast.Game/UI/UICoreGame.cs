@@ -37,6 +37,9 @@ public sealed class UICoreGame : UIMenu
     /// <summary>Species by id, for the objective pictures.</summary>
     public IReadOnlyDictionary<string, FishSpeciesDef>? species;
 
+    /// <summary>Makes a species' picture (baked when the screen has a baker).</summary>
+    public Func<FishSpeciesDef, Sprite> pictures = FishPictures.For;
+
     public bool shouldShowSnapTuto;
     public bool isJoystickShown;
     public float tutoDelayAttrack = 3f;
@@ -263,6 +266,7 @@ public sealed class UICoreGame : UIMenu
         {
             var slot = PoolsManager.InstantiatePrefab(objectiveSlotPrefab, objectiveSlotsContainer.Transform, Vector3.Zero, Quaternion.Identity, false);
             slot.species = species;
+            slot.pictures = pictures;
             _slots.Add(slot);
         }
         for (int i = 0; i < _slots.Count; i++)
