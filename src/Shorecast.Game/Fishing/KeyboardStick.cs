@@ -63,6 +63,12 @@ public sealed class KeyboardStick : Behaviour
         bool space = playing && input.GetKey(Key.Space);
         bool fighting = settings.HoldFreePull && core!.CurrentPlayer!.hook?.State == HookState.WATER_HOOKED;
         bool held = _holdFree.Update(space, fighting);
+        var anchor = new Vector2(input.ScreenWidth * anchorRatio.X, input.ScreenHeight * anchorRatio.Y);
+        // While play has the keys, the arrows and Space are the stick's; a popup over the play area gives them to the menus.
+        if (UiEventSystem.Of(world) is { } events)
+        {
+            events.Navigator.PlayHoldsKeys = playing && (_down || !UiEventSystem.IsPointerOverUi(world, anchor));
+        }
         if (!held)
         {
             if (_down)
@@ -72,7 +78,6 @@ public sealed class KeyboardStick : Behaviour
             }
             return;
         }
-        var anchor = new Vector2(input.ScreenWidth * anchorRatio.X, input.ScreenHeight * anchorRatio.Y);
         if (!_down)
         {
             // A popup or button under the landing point would take the press as a tap: Space then waits.
