@@ -21,10 +21,15 @@ public sealed class UiFocusNavigator
 
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Selectable> _candidates = new();
+    private readonly List<int> _candidateLayers = new();
     private readonly List<Selectable> _remembered = new();
     private readonly PointerEventData _event = new();
     private Selectable? _focused;
     private bool _itemsFresh;
+    private int _framesSinceLook;
+
+    /// <summary>Frames between looks for a control to focus while none is and the keys are in use.</summary>
+    public const int LookInterval = 6;
 
     /// <summary>
     /// Set by the game while play owns the arrows and Space (aiming, pulling): then only Tab and Enter move and
@@ -84,8 +89,14 @@ public sealed class UiFocusNavigator
                 }
                 else
                 {
-                    Step(world, 1);
+                    FocusDefault(world);
                 }
+            }
+            // A keyboard or pad player finds the ring on the new screen's main control, without a key to look for it.
+            if (Focused is null && !PlayHoldsKeys && input.LastDevice != InputDevice.Mouse && ++_framesSinceLook >= LookInterval)
+            {
+                _framesSinceLook = 0;
+                FocusDefault(world);
             }
         }
         var focused = Focused;
@@ -239,15 +250,41 @@ public sealed class UiFocusNavigator
         SetFocus(_candidates[next]);
     }
 
+    /// <summary>
+    /// Focuses the main control of what is on top: among the controls of the top-most layer, the largest (the
+    /// first in reading order on a tie). Nothing when no control can be reached.
+    /// </summary>
+    public void FocusDefault(World world)
+    {
+        Collect(world);
+        int top = int.MinValue;
+        foreach (int layer in _candidateLayers)
+        {
+            top = Math.Max(top, layer);
+        }
+        Selectable? best = null;
+        float bestArea = -1f;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var r = ScreenRect(_candidates[i]);
+            float area = r.width * r.height;
+            if (_candidateLayers[i] == top && area > bestArea + 1f)
+            {
+                (best, bestArea) = (_candidates[i], area);
+            }
+        }
+        if (best is not null)
+        {
+            SetFocus(best);
+        }
+    }
+
     private void Move(World world, Vector2 direction)
     {
         Collect(world);
         if (Focused is not { } from || !_candidates.Contains(from))
         {
-            if (_candidates.Count > 0)
-            {
-                SetFocus(_candidates[0]);
-            }
+            FocusDefault(world);
             return;
         }
         var fromRect = ScreenRect(from);
@@ -306,6 +343,7 @@ public sealed class UiFocusNavigator
     private void Collect(World world)
     {
         _candidates.Clear();
+        _candidateLayers.Clear();
         EnsureItems(world);
         foreach (var it in _items)
         {
@@ -316,19 +354,23 @@ public sealed class UiFocusNavigator
                 continue;
             }
             _candidates.Add(sel);
+            _candidateLayers.Add(it.SortingOrder);
         }
         // Insertion sort: stable, no allocation, and the lists are short.
         for (int i = 1; i < _candidates.Count; i++)
         {
             var x = _candidates[i];
+            int xl = _candidateLayers[i];
             var xr = ScreenRect(x);
             int j = i - 1;
             while (j >= 0 && ReadingOrder(ScreenRect(_candidates[j]), xr) > 0)
             {
                 _candidates[j + 1] = _candidates[j];
+                _candidateLayers[j + 1] = _candidateLayers[j];
                 j--;
             }
             _candidates[j + 1] = x;
+            _candidateLayers[j + 1] = xl;
         }
     }
 

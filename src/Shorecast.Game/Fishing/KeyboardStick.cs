@@ -67,7 +67,9 @@ public sealed class KeyboardStick : Behaviour
         // While play has the keys, the arrows and Space are the stick's; a popup over the play area gives them to the menus.
         if (UiEventSystem.Of(world) is { } events)
         {
-            events.Navigator.PlayHoldsKeys = playing && (_down || !UiEventSystem.IsPointerOverUi(world, anchor));
+            // A fish hanging on its card needs no stick: A or Space may then press Continue.
+            bool hanging = core?.CurrentPlayer?.hook?.State == HookState.HANG;
+            events.Navigator.PlayHoldsKeys = playing && (_down || (!hanging && !UiEventSystem.IsPointerOverUi(world, anchor)));
         }
         if (!held)
         {

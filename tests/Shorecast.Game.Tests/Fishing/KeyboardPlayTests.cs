@@ -149,9 +149,9 @@ public class KeyboardPlayTests
 
     // ---- a keyboard player ----
 
-    private static void Hold(HeadlessHost host, Key key, bool down) => host.World.Input.FeedKey(key, down);
+    internal static void Hold(HeadlessHost host, Key key, bool down) => host.World.Input.FeedKey(key, down);
 
-    private static void Release(HeadlessHost host)
+    internal static void Release(HeadlessHost host)
     {
         foreach (var k in Arrows)
         {
@@ -183,7 +183,7 @@ public class KeyboardPlayTests
     }
 
     /// <summary>Holds Space, walks the finger over a grid with the arrows while watching the landing marker, goes back to the best spot and lets go.</summary>
-    private static void AimAndThrow(HeadlessHost host, KeyboardStick keys, Player player, List<Fish> targets)
+    internal static void AimAndThrow(HeadlessHost host, KeyboardStick keys, Player player, List<Fish> targets)
     {
         Hold(host, Key.Space, true);
         host.StepSeconds(player.tuning.delayCanThrow + 0.05f);
@@ -209,7 +209,7 @@ public class KeyboardPlayTests
     }
 
     /// <summary>Holds Space and keeps steering towards the green dot until the fight ends.</summary>
-    private static void Fight(HeadlessHost host, KeyboardStick keys, Player player, bool holdFree)
+    internal static void Fight(HeadlessHost host, KeyboardStick keys, Player player, bool holdFree)
     {
         var hook = player.hook!;
         Hold(host, Key.Space, true);
@@ -230,7 +230,7 @@ public class KeyboardPlayTests
         Release(host);
     }
 
-    private static List<Fish> FishOf(HeadlessHost host)
+    internal static List<Fish> FishOf(HeadlessHost host)
         => host.World.FindAll<FishSpawner>().SelectMany(s => s.activeFishes).Where(f => EngineObject.IsAlive(f) && f.Hook is null).ToList();
 
     private static float Nearest(Vector3 at, List<Fish> targets)

@@ -131,10 +131,8 @@ public class FocusNavigationTests
         f.Host.PressKey(Key.Enter);
         f.Host.StepSeconds(0.4f);
         Assert.True(f.Scene.Menus.Settings.IsShown);
-        // Covered by the popup, the button lets the focus go; the next key lands inside the popup.
-        Assert.Null(Nav(f).Focused);
-        f.Host.PressKey(Key.Down);
-        Assert.True(Nav(f).Focused!.Owner.Transform.IsChildOf(f.Scene.Menus.Settings.Owner.Transform));
+        // Covered by the popup, the button lets the focus go to the popup's largest control.
+        Assert.Same(f.Scene.Menus.Settings.closeButton, Nav(f).Focused);
 
         // Space presses like Enter: the focused toggle flips.
         var sound = f.Scene.Menus.Settings.soundsToggle!;
@@ -176,5 +174,82 @@ public class FocusNavigationTests
         f.Host.Step();
         Assert.Null(UiEventSystem.Of(f.Host.World)!.FocusedField);
         Assert.Same(field, Nav(f).Focused);
+    }
+
+    [Fact]
+    public void From_a_fresh_data_directory_the_game_is_played_with_the_keys_alone()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture(c => c.core.progression.autoStartToLevelIdx = 0, consentPopup: true);
+        var host = f.Host;
+        host.World.Input.NoteDevice(InputDevice.Keyboard);
+        host.Step(2);
+
+        // The consent question: accept the policy and the ads with Space, confirm with Enter.
+        var consent = f.Scene.Services.source!.consentController!.OpenPopup!;
+        TabTo(f, consent.HasAcceptedPrivacyPolicy!);
+        host.PressKey(Key.Space);
+        TabTo(f, consent.consentAdvertising!);
+        if (!consent.consentAdvertising!.isOn)
+        {
+            host.PressKey(Key.Space);
+        }
+        TabTo(f, consent.confirmButton!);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Null(f.Scene.Services.source!.consentController!.OpenPopup);
+
+        // The first level starts by itself; each caught fish's card and the cleared card are pressed with Enter.
+        var keys = host.World.FindAll<Shorecast.Game.Fishing.KeyboardStick>().Single();
+        for (int round = 0; f.State != f.Core.GS_WON; round++)
+        {
+            Assert.True(round < 40, "the level never ended");
+            var player = f.Core.CurrentPlayer!;
+            var hook = player.hook!;
+            Assert.True(host.StepUntil(() => hook.State == Shorecast.Game.Fishing.HookState.WAITING && player.isAiming, 600), "the hook comes back");
+            host.Step();
+            Fishing.KeyboardPlayTests.AimAndThrow(host, keys, player, Fishing.KeyboardPlayTests.FishOf(host));
+            if (!host.StepUntil(() => hook.State == Shorecast.Game.Fishing.HookState.WATER_HOOKED, 20 * 60))
+            {
+                Fishing.KeyboardPlayTests.Hold(host, Key.Space, true);
+                Fishing.KeyboardPlayTests.Hold(host, Key.Down, true);
+                host.StepUntil(() => hook.State is Shorecast.Game.Fishing.HookState.WAITING or Shorecast.Game.Fishing.HookState.WATER_HOOKED, 20 * 60);
+                Fishing.KeyboardPlayTests.Release(host);
+                continue;
+            }
+            Fishing.KeyboardPlayTests.Fight(host, keys, player, holdFree: false);
+            if (hook.State != Shorecast.Game.Fishing.HookState.HANG)
+            {
+                continue;
+            }
+            host.StepSeconds(0.3f);
+            Assert.NotNull(f.Overlay.PendingFish);
+            Assert.Same(f.Overlay.fishContinue, Nav(f).Focused);
+            // A pad's A is Space: on a card it presses, it does not throw.
+            host.PressKey(Key.Space);
+            host.Step();
+            Assert.Null(f.Overlay.PendingFish);
+        }
+        host.StepSeconds(0.5f);
+        Assert.Same(f.Overlay.clearedContinue, Nav(f).Focused);
+        host.PressKey(Key.Enter);
+        host.StepSeconds(1f);
+
+        // Home: the ring is on Play, and Enter starts the next level.
+        Assert.True(f.Scene.Menus.MainMenu.IsShown);
+        Assert.Same(f.Scene.Menus.MainMenu.playButton, Nav(f).Focused);
+        host.PressKey(Key.Enter);
+        host.Step(2);
+        Assert.Same(f.Core.GS_STARTED, f.State);
+        Assert.Equal(1, f.Core.CurrentLevelIdx);
+    }
+
+    private static void TabTo(GameSceneFixture f, Selectable target)
+    {
+        for (int i = 0; i < 40 && !ReferenceEquals(Nav(f).Focused, target); i++)
+        {
+            f.Host.PressKey(Key.Tab);
+        }
+        Assert.Same(target, Nav(f).Focused);
     }
 }
