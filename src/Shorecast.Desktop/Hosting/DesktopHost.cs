@@ -67,7 +67,8 @@ internal sealed class DesktopHost : IDisposable
 
         Renderer = new RaylibRenderer();
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
-        Renderer.CameraJitter = _haptics.Offset;
+        // The rumble is a shake of the view, so reduced motion stills it as it stills the game's own shakes.
+        Renderer.CameraJitter = () => World is { } w ? _haptics.Offset() * Toolkit.Effects.FXMotion.Of(w).shakeScale : _haptics.Offset();
 
         // Web addresses the content allows are handed to the desktop's opener, never to a shell.
         var services = new HostServices { Audio = _audio, Haptics = _haptics, Urls = new UrlOpener { Launcher = UrlOpener.LaunchExternal } };
