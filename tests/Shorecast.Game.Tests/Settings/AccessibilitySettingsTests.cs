@@ -127,4 +127,41 @@ public class AccessibilitySettingsTests
             }
         }
     }
+
+    [Fact]
+    public void The_settings_popup_rows_store_each_choice_and_the_world_follows_at_once()
+    {
+        using var dir = new TempDir();
+        var f = new Shorecast.Game.Tests.Core.GameSceneFixture();
+        var world = f.Host.World;
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        f.Host.Step(2);
+        var popup = f.Scene.Menus.Settings;
+        popup.Show();
+        f.Host.StepSeconds(0.4f);
+        var caption = popup.textSizeButton!.Owner.GetComponentInChildren<Shorecast.Engine.UI.Label>(true)!;
+        Assert.Equal("100 %", caption.text);
+
+        popup.textSizeButton.Click();
+        popup.textSizeButton.Click();
+        popup.reducedMotionToggle!.IsOn = true;
+        popup.highContrastToggle!.IsOn = true;
+        popup.holdFreePullToggle!.IsOn = true;
+        popup.pauseOnFocusLossToggle!.IsOn = false;
+        f.Host.Step();
+        Assert.Equal("150 %", caption.text);
+        var ui = Shorecast.Engine.UI.UiScene.Of(world);
+        Assert.Equal((1.5f, MotionRules.Reduced.TweenAmplitudeScale), (ui.TextScale, ui.MotionScale));
+        Assert.Equal((0f, false), (FXMotion.Of(world).shakeScale, FXMotion.Of(world).flashes));
+
+        // All of it is in the preference store (whose file round trip has its own test), and the popup shows it again.
+        var stored = new AccessibilitySettings(world.Prefs);
+        Assert.Equal((150, true, true, true), (stored.TextSizePercent, stored.ReducedMotion, stored.HighContrastCues, stored.HoldFreePull));
+        Assert.False(FocusLossPause.IsEnabled(world.Prefs));
+        popup.Hide();
+        f.Host.StepSeconds(0.4f);
+        popup.Show();
+        f.Host.Step();
+        Assert.True(popup.reducedMotionToggle.isOn && popup.holdFreePullToggle.isOn && !popup.pauseOnFocusLossToggle.isOn);
+    }
 }
