@@ -405,11 +405,14 @@ public sealed class GameMenus
         var back = UiBuild.Image(box, pal.row, null, 48);
         var on = UiBuild.Image(UiBuild.Rect("On", box, Vector2.Zero, Vector2.One, Vector2.Zero), pal.good, null, 48);
         on.raycastTarget = false;
-        var knob = UiBuild.Rect("Knob", on.Owner.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(76, 76), new Vector2(-48, 0));
+        var knob = UiBuild.Rect("Knob", box, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(76, 76), new Vector2(-48, 0));
         UiBuild.Image(knob, pal.paper, new Sprite { name = "disc", kind = SpriteKind.Circle }).raycastTarget = false;
         var toggle = box.Owner.AddComponent<Toggle>();
         toggle.targetGraphic = back;
         toggle.graphic = on;
+        var slider = box.Owner.AddComponent<UIToggleKnob>();
+        slider.toggle = toggle;
+        slider.knob = knob;
         return toggle;
     }
 
