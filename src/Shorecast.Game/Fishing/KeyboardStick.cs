@@ -11,7 +11,7 @@ namespace Shorecast.Game.Fishing;
 /// Plays with the keys or a pad: Space (a pad's A) is the finger on the screen, the arrows or WASD slide it over the
 /// player's stick and the pad's left stick tilts it. It only moves the engine's pointer, so aiming, throwing and
 /// pulling follow exactly the rules a mouse does. Outside play it lets go, so it never taps a menu. With the
-/// hold-free pull on, a press during a fight starts reeling and the next one stops it.
+/// hold-free pull on, a press during a fight (Space, A or a mouse click) starts reeling and the next one stops it.
 /// </summary>
 public sealed class KeyboardStick : Behaviour
 {
@@ -24,6 +24,8 @@ public sealed class KeyboardStick : Behaviour
     public float keySpeed = 2.5f;
 
     [NonSerialized] private readonly HoldFreePull _holdFree = new();
+    [NonSerialized] private readonly HoldFreePull _mouseHoldFree = new();
+    [NonSerialized] private bool _mouseHolds;
     [NonSerialized] private bool _down;
     [NonSerialized] private Vector2 _offset;
     [NonSerialized] private Vector2 _finger;
@@ -71,6 +73,10 @@ public sealed class KeyboardStick : Behaviour
             bool hanging = core?.CurrentPlayer?.hook?.State == HookState.HANG;
             events.Navigator.PlayHoldsKeys = playing && (_down || (!hanging && !UiEventSystem.IsPointerOverUi(world, anchor)));
         }
+        if (!held && MouseHoldFree(world, playing, fighting))
+        {
+            return;
+        }
         if (!held)
         {
             if (_down)
@@ -99,5 +105,30 @@ public sealed class KeyboardStick : Behaviour
         var range = stick.RangePixels;
         _finger = anchor + (stick.isCircle ? tilt * range.Y : tilt * range);
         input.FeedVirtualPointer(_finger, true);
+    }
+
+    /// <summary>
+    /// The hold-free pull for a mouse: a click during a fight starts reeling and the pointer, hovering, steers; the
+    /// next click stops it as its button lifts (so that click never becomes a fresh press). True while it holds.
+    /// </summary>
+    private bool MouseHoldFree(World world, bool playing, bool fighting)
+    {
+        var input = world.Input;
+        bool press = playing && input.MouseDown && (_mouseHoldFree.Reeling || _mouseHolds || !UiEventSystem.IsPointerOverUi(world, input.MousePosition));
+        bool wasReeling = _mouseHoldFree.Reeling;
+        _mouseHoldFree.Update(press, fighting);
+        bool holds = fighting && (_mouseHoldFree.Reeling || (wasReeling || _mouseHolds) && input.MouseDown);
+        if (holds)
+        {
+            _mouseHolds = true;
+            input.FeedVirtualPointer(input.MousePosition, true);
+            return true;
+        }
+        if (_mouseHolds)
+        {
+            _mouseHolds = false;
+            input.FeedVirtualPointer(input.MousePosition, false);
+        }
+        return false;
     }
 }

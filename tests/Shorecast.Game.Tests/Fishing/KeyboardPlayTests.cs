@@ -112,6 +112,51 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void With_the_hold_free_pull_a_mouse_click_starts_reeling_the_pointer_steers_and_the_next_click_stops_it()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        var host = f.Host;
+        var input = host.World.Input;
+        AccessibilitySettings.For(host.World.Prefs).HoldFreePull = true;
+        host.Step();
+        var player = f.Core.CurrentPlayer!;
+        var hook = player.hook!;
+        Assert.True(host.StepUntil(() => player.isAiming, 600));
+        ScriptedTouches.AimAndThrow(host, player, FishOf(host));
+        Assert.True(host.StepUntil(() => hook.State == HookState.WATER_FREE, 300));
+        hook.CatchFish(FishOf(host).First());
+        host.Step(2);
+        Assert.Equal(HookState.WATER_HOOKED, hook.State);
+        Assert.Equal(GameLocalization.T("hint.fight_free"), f.Scene.Hud.HintLabel.text);
+        input.NoteDevice(InputDevice.Keyboard);
+        host.Step();
+        Assert.Equal(GameLocalization.T("hint.fight_free_keys"), f.Scene.Hud.HintLabel.text);
+        input.NoteDevice(InputDevice.Mouse);
+
+        // One click: the press goes on after the button lifts, and the hovering pointer steers it.
+        var at = ScriptedTouches.Finger;
+        host.PointerDown(at);
+        host.Step(2);
+        host.PointerUp(at);
+        host.Step(3);
+        Assert.True(input.PointerHeld);
+        var aside = at + new Vector2(120, -60);
+        input.FeedPointer(aside, false);
+        host.Step(2);
+        Assert.Equal(aside, input.PointerPosition);
+
+        // The next click stops the pull as it lifts, and that click does not start a press of its own.
+        host.PointerDown(aside);
+        host.Step(2);
+        Assert.True(input.PointerHeld);
+        host.PointerUp(aside);
+        host.Step(3);
+        Assert.False(input.PointerHeld);
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
     public void The_aiming_hint_names_the_device_last_used()
     {
         using var dir = new TempDir();
