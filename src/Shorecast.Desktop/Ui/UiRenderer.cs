@@ -63,7 +63,10 @@ public sealed class UiRenderer
         }
         var r = nav.RingRect;
         float pad = 8f;
-        var outer = new Rectangle(r.xMin - pad, _screenHeight - r.yMax - pad, r.width + 2 * pad, r.height + 2 * pad);
+        // Kept on screen, so a control at the edge (a tab at the bottom corner) still shows its whole ring.
+        float left = MathF.Max(0f, r.xMin - pad), top = MathF.Max(0f, _screenHeight - r.yMax - pad);
+        float right = MathF.Min(Raylib.GetScreenWidth(), r.xMax + pad), bottom = MathF.Min(_screenHeight, _screenHeight - r.yMin + pad);
+        var outer = new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
         float roundness = MathF.Min(1f, 48f / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)));
         Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 10, 10f, new Color(16, 24, 40, 230));
         var inner = new Rectangle(outer.X + 3, outer.Y + 3, outer.Width - 6, outer.Height - 6);
