@@ -244,6 +244,38 @@ public class FocusNavigationTests
         Assert.Equal(1, f.Core.CurrentLevelIdx);
     }
 
+    [Fact]
+    public void The_ad_card_between_levels_takes_the_keys_and_gives_the_level_back()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture(content => content.Get<Shorecast.Game.Services.ZivQuillDef>().maxNoAdsGames = 1);
+        f.Scene.SavedData.SavedData.inventory.SetCount(Shorecast.Game.Persistence.SavedDataTUType.LEVEL_IDX, f.Core.Def.minFsLevel);
+        f.Host.World.Input.NoteDevice(InputDevice.Gamepad);
+        f.Host.Step(20);
+        if (f.State == f.Core.GS_WARMUP)
+        {
+            // Home: A presses Play, where the ring already is.
+            Assert.Same(f.Scene.Menus.MainMenu.playButton, Nav(f).Focused);
+            f.Host.PressKey(Key.Space);
+            f.Host.Step();
+        }
+        Assert.Same(f.Core.GS_STARTED, f.State);
+        f.Host.StepSeconds(4f);
+        f.WinByCatches();
+        f.Host.StepSeconds(0.5f);
+        Assert.Same(f.Overlay.clearedContinue, Nav(f).Focused);
+        f.Host.PressKey(Key.Space);
+
+        var card = f.Scene.Services.Owner.GetComponent<Shorecast.Game.Services.ZivStandInNetwork>()!.ShowingCard;
+        Assert.NotNull(card);
+        f.Host.Step(Shorecast.Engine.UI.UiFocusNavigator.LookInterval + 1);
+        Assert.Same(card.closeButton, Nav(f).Focused);
+        f.Host.PressKey(Key.Space);
+        f.Host.Step();
+        Assert.NotSame(f.Core.GS_WON, f.State);
+        Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
+    }
+
     private static void TabTo(GameSceneFixture f, Selectable target)
     {
         for (int i = 0; i < 40 && !ReferenceEquals(Nav(f).Focused, target); i++)
