@@ -164,4 +164,29 @@ public class AccessibilitySettingsTests
         f.Host.Step();
         Assert.True(popup.reducedMotionToggle.isOn && popup.holdFreePullToggle.isOn && !popup.pauseOnFocusLossToggle.isOn);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Under_reduced_motion_the_camera_never_shakes_and_remote_flashes_are_dropped(bool reduced, bool moves)
+    {
+        using var dir = new TempDir();
+        var f = new Shorecast.Game.Tests.Core.GameSceneFixture();
+        var world = f.Host.World;
+        AccessibilitySettings.For(world.Prefs).ReducedMotion = reduced;
+        f.Host.Step();
+        var shaker = f.Scene.Feel.Shaker;
+        shaker.StartShake(f.Scene.Feel.Effects.SnapShake);
+        Assert.Equal(moves, shaker.Shaking);
+
+        // A remote trigger (the HUD's flash) reaches its animator only with full motion.
+        var target = world.CreateObject("FlashTarget").AddComponent<FXAnimatorTrigger>();
+        target.id = "hud";
+        var anim = target.Owner.AddComponent<Shorecast.Engine.Animation.Animator>();
+        anim.controller = new Shorecast.Engine.Animation.AnimatorController("Flash").AddTrigger("Flash");
+        target.animator = anim;
+        f.Host.Step();
+        FXAnimatorTrigger.TriggerAll([new FXAnimatorTrigger.TriggerData { targetId = "hud", trigger = "Flash" }]);
+        Assert.Equal(moves, anim.GetBool("Flash"));
+    }
 }
