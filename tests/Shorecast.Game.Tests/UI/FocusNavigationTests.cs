@@ -276,6 +276,19 @@ public class FocusNavigationTests
         Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
     }
 
+    [Fact]
+    public void On_a_rewarded_video_the_ring_moves_from_close_to_finish_when_it_appears()
+    {
+        using var dir = new TempDir();
+        var (f, g) = Open("ad-rewarded");
+        var card = (Shorecast.Toolkit.Ads.UIFakeVideoAd)g.Opened!;
+        f.Host.Step(UiFocusNavigator.LookInterval + 1);
+        Assert.Same(card.closeButton, Nav(f).Focused);
+        Assert.True(f.Host.StepUntil(() => card.finishButton!.Owner.ActiveInHierarchy, 60 * 40));
+        f.Host.Step();
+        Assert.Same(card.finishButton, Nav(f).Focused);
+    }
+
     private static void TabTo(GameSceneFixture f, Selectable target)
     {
         for (int i = 0; i < 40 && !ReferenceEquals(Nav(f).Focused, target); i++)
