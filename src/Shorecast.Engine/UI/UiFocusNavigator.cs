@@ -171,14 +171,10 @@ public sealed class UiFocusNavigator
         _event.pressPosition = at;
         _event.eligibleForClick = true;
         _event.pointerPress = owner;
+        // As a tap on the control itself: it takes the press, every release handler on it hears the release, and
+        // the click goes to the control (another click handler on its object, such as a link finder, is left out).
+        target.OnPointerDown(_event);
         var comps = owner.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is IPointerDownHandler down && Usable(comps[i]))
-            {
-                down.OnPointerDown(_event);
-            }
-        }
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is IPointerUpHandler up && Usable(comps[i]))
@@ -186,11 +182,19 @@ public sealed class UiFocusNavigator
                 up.OnPointerUp(_event);
             }
         }
-        for (int i = 0; i < comps.Count; i++)
+        if (target is IPointerClickHandler own)
         {
-            if (comps[i] is IPointerClickHandler click && Usable(comps[i]))
+            own.OnPointerClick(_event);
+        }
+        else
+        {
+            for (int i = 0; i < comps.Count; i++)
             {
-                click.OnPointerClick(_event);
+                if (comps[i] is IPointerClickHandler click && Usable(comps[i]))
+                {
+                    click.OnPointerClick(_event);
+                    break;
+                }
             }
         }
         if (target is InputField field && UiScene.Of(world).EventSystem is { } es)

@@ -289,6 +289,19 @@ public class FocusNavigationTests
         Assert.Same(card.finishButton, Nav(f).Focused);
     }
 
+    [Fact]
+    public void The_policy_link_in_the_consent_text_is_followed_with_the_keys()
+    {
+        using var dir = new TempDir();
+        var (f, g) = Open("consent");
+        var opener = new RecordingOpener();
+        f.Scene.Services.source!.UrlOpener = opener;
+        var body = g.Opened!.Owner.GetComponentsInChildren<Shorecast.Game.Services.TextLinkClickListener>()[0];
+        TabTo(f, body.Owner.GetComponent<Button>()!);
+        f.Host.PressKey(Key.Enter);
+        Assert.Equal(["https://shorecast.example.org/privacy"], opener.opened);
+    }
+
     private static void TabTo(GameSceneFixture f, Selectable target)
     {
         for (int i = 0; i < 40 && !ReferenceEquals(Nav(f).Focused, target); i++)
