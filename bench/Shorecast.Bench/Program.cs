@@ -35,6 +35,10 @@ if (args.Length > 0 && args[0] == "coin-credit")
 {
     return Shorecast.Bench.CoinCreditBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "focus")
+{
+    return Shorecast.Bench.FocusBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "shop")
 {
     return Shorecast.Bench.ShopBench.Run(args[1..]);
