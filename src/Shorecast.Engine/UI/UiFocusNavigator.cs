@@ -27,6 +27,7 @@ public sealed class UiFocusNavigator
     private Selectable? _focused;
     private bool _itemsFresh;
     private int _framesSinceLook;
+    private bool _mouseBefore = true;
 
     /// <summary>Frames between looks for a control to focus while none is and the keys are in use.</summary>
     public const int LookInterval = 6;
@@ -55,7 +56,12 @@ public sealed class UiFocusNavigator
         _itemsFresh = false;
         var input = world.Input;
         KeepReachable(world);
-        if (!typing)
+        // The first key after the mouse only shows where the focus is: a press on a control the player could not
+        // see would surprise them.
+        bool mouseNow = input.LastDevice == InputDevice.Mouse;
+        bool reveal = _mouseBefore && !mouseNow && Focused is not null;
+        _mouseBefore = mouseNow;
+        if (!typing && !reveal)
         {
             bool back = input.GetKey(Key.Shift);
             if (input.GetKeyDown(Key.Tab))

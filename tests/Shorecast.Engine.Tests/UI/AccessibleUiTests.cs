@@ -110,5 +110,14 @@ public class AccessibleUiTests
         Assert.Equal(2, clicks);
         f.Host.PressKey(Key.Enter);
         Assert.Equal(3, clicks);
+
+        // Coming from the mouse, the first key shows the ring and presses nothing; the next one presses.
+        nav.PlayHoldsKeys = false;
+        f.Host.World.Input.NoteDevice(InputDevice.Keyboard);
+        f.Host.PressKey(Key.Enter);
+        Assert.Equal(3, clicks);
+        Assert.True(nav.RingVisible);
+        f.Host.PressKey(Key.Enter);
+        Assert.Equal(4, clicks);
     }
 }

@@ -20,6 +20,8 @@ public class FocusNavigationTests
         var g = ScreenGallery.Create(f.Host.World, f.Scene, name);
         f.Host.StepSeconds(0.5f);
         f.Host.World.Input.NoteDevice(InputDevice.Keyboard);
+        // The frame the keys take over from the mouse, which only shows the ring.
+        f.Host.Step();
         return (f, g);
     }
 
