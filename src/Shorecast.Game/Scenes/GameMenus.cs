@@ -34,6 +34,7 @@ public sealed class GameMenus
     public required UIDebugToggle DebugToggle { get; init; }
     public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
+    public required UIMapScreen Map { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -110,6 +111,11 @@ public sealed class GameMenus
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
         var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
         var meta = MetaScreens.Build(canvas, root, app, content);
+        var map = MapScreens.Build(canvas, app, content);
+        root.map = map;
+        // A tab screen: above the main menu, under the navigation bar and every popup.
+        map.Owner.Transform.SetSiblingIndex(shop.Shop.Owner.Transform.GetSiblingIndex() + 1);
+        canvas.Owner.GetComponent<UINavBarHost>()?.tabScreens.Add(map);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -124,7 +130,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta,
+            Shop = shop, Meta = meta, Map = map,
         };
     }
 
@@ -148,13 +154,16 @@ public sealed class GameMenus
                 Root.ShowMainMenu();
                 DebugScreen.Show();
                 return DebugScreen;
+            case "map":
+                Root.ShowMap();
+                return Map;
             default:
                 return Shop.Open(screen, Root) ?? Meta.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map"];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -168,7 +177,7 @@ public sealed class GameMenus
         var tabs = new (UIMainNavBarButtonType type, string key, int minLevel, bool built)[]
         {
             (UIMainNavBarButtonType.MAIN, "nav.home", 1, true),
-            (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
+            (UIMainNavBarButtonType.MAP, "nav.map", d.map, true),
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),

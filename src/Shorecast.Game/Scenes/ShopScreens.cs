@@ -276,7 +276,7 @@ public sealed class ShopScreens
     }
 
     /// <summary>A chest drawn from shapes, coloured by the box's look.</summary>
-    private static Sprite BoxIcon(int look)
+    internal static Sprite BoxIcon(int look)
     {
         string name = "icon_box_" + look;
         if (SpriteLibrary.Shared.Get(name) is { } known)
