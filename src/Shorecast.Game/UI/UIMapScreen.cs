@@ -7,9 +7,18 @@ public sealed class UIMapScreen : UIMenu
 
     public override void OnSetup()
     {
-        if (appController is not null)
+        if (appController is not null && sagaMap?.map is { } map)
         {
-            sagaMap?.map?.Setup(appController);
+            map.app = appController;
+            appController.onLevelChanged.AddListener(map.OnLevelChanged);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sagaMap?.map is { } map)
+        {
+            appController?.onLevelChanged.RemoveListener(map.OnLevelChanged);
         }
     }
 

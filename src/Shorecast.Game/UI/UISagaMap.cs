@@ -43,10 +43,23 @@ public sealed class UISagaMap : Behaviour
     /// <summary>The scrollable height, before the top margin.</summary>
     public float StackedHeight { get; private set; }
 
+    /// <summary>Stores the controller and, unless a build or a win already set it, the player's level.</summary>
     public void Setup(AppController controller)
     {
         app = controller;
-        lastLevel = controller.GetPlayerLevel();
+        if (lastLevel < 0)
+        {
+            lastLevel = controller.GetPlayerLevel();
+        }
+    }
+
+    /// <summary>Before the first build, a level won since the game started is the one to play the transition of.</summary>
+    public void OnLevelChanged()
+    {
+        if (lastLevel < 0 && app is not null)
+        {
+            lastLevel = Math.Max(0, app.GetPlayerLevel() - 1);
+        }
     }
 
     public void Refresh()

@@ -18,11 +18,7 @@ public sealed class UISagaMapMenu : Behaviour
         {
             return;
         }
-        if (map.app is null)
-        {
-            map.Setup(app);
-        }
-        map.app = app;
+        map.Setup(app);
         map.Refresh();
     }
 }
