@@ -229,9 +229,12 @@ public sealed class InventoryScreens
                 slot.upgradeButton.minFontSize = 14;
                 slot.upgradeButton.maxFontSize = size.small;
                 up.Owner.SetActive(false);
-                // A card never found: its unlock level over a veil.
-                var veil = UiBuild.Rect("Unlock", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-24, 50), new Vector2(0, 128));
-                slot.unlockLevel = Plain(veil, size.small, pal.textSoft);
+                // A card never found: the level it is found from, where the level would be.
+                var where = UiBuild.Rect("Unlock", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-24, 42), new Vector2(0, -284));
+                slot.unlockLevel = Plain(where, size.small, pal.textSoft);
+                slot.unlockLevel.bestFit = true;
+                slot.unlockLevel.minFontSize = 14;
+                slot.unlockLevel.maxFontSize = size.small;
             }
             var tag = UiBuild.Rect("Equipped", rt, new Vector2(0, 1), new Vector2(0, 1), new Vector2(compact ? 0 : 170, 46), new Vector2(95, -6));
             UiBuild.Image(tag, pal.accent, null, radius.small).raycastTarget = false;

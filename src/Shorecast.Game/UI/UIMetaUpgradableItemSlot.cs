@@ -172,7 +172,10 @@ public sealed class UIMetaUpgradableItemSlot : Behaviour
         int unlock = _def.GetUnlockLevel() + 1;
         if (unlockLevel is not null)
         {
-            Show(unlockLevel.Owner, _conf.showUnlockLevel && !s.Owned);
+            // An item never found says where it is found, in place of its level.
+            bool where = _conf.showUnlockLevel && _data is null;
+            Show(unlockLevel.Owner, where);
+            Show(level?.Owner, !where);
             unlockLevel.text = ItemTexts.Format(ItemTexts.Unlock, unlock);
         }
         if (unlockLevelSmall is not null)
