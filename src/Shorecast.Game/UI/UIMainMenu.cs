@@ -14,6 +14,7 @@ public sealed class UIMainMenu : UIMenu
     public UIUpgradeMenu? upgradeMenu;
     public UIMainMenuBoxOffers? boxOffers;
     public UIMetaItemsEquipement? items;
+    public UIAmbiancesProgression? ambiances;
     public Button? playButton;
     public Button? settingsButton;
     public VersionData? versionData;
