@@ -116,7 +116,7 @@ public sealed class InventoryScreens
         root.inventory = inv;
 
         // The strip of what is worn, between the home texts and the upgrades.
-        var stripRt = UiBuild.Rect("Equipped", mainRt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(720, 250), new Vector2(0, 960));
+        var stripRt = UiBuild.Rect("Equipped", mainRt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(720, 220), new Vector2(0, 940));
         var row = stripRt.Owner.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 24;
         row.childAlignment = TextAnchor.MiddleCenter;
@@ -195,7 +195,7 @@ public sealed class InventoryScreens
         return (parent, rarity) =>
         {
             var w = compact ? 200f : CardWidth;
-            var h = compact ? 240f : CardHeight;
+            var h = compact ? 216f : CardHeight;
             var rarityColor = rarity.color.ToVector4() with { W = 1f };
             var rt = UiBuild.Rect("Item", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(w, h));
             var frame = UiBuild.Image(rt, rarityColor, null, radius.card);
@@ -205,13 +205,13 @@ public sealed class InventoryScreens
             slot.iconBaker = baker;
             slot.button = rt.Owner.AddComponent<Button>();
             slot.button.targetGraphic = frame;
-            float thumb = compact ? 140 : 190;
-            var icon = UiBuild.Rect("Thumb", rt, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(thumb, thumb), new Vector2(0, compact ? -82 : -112));
+            float thumb = compact ? 126 : 190;
+            var icon = UiBuild.Rect("Thumb", rt, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(thumb, thumb), new Vector2(0, compact ? -74 : -112));
             slot.thumb = UiBuild.Image(icon, UiColors.White);
             slot.thumb.raycastTarget = false;
             if (compact)
             {
-                slot.level = Plain(UiBuild.Rect("Level", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-20, 60), new Vector2(0, 40)), size.label, pal.textBright, bold: true);
+                slot.level = Plain(UiBuild.Rect("Level", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-20, 56), new Vector2(0, 36)), size.label, pal.textBright, bold: true);
             }
             else
             {
