@@ -210,4 +210,29 @@ public class InventoryScreensTests
         f.Host.Step();
         Assert.True(inv.scrollContent.anchoredPosition.Y < y, "the wheel scrolled the list up");
     }
+    [Fact]
+    public void A_card_flown_in_from_a_point_lands_back_in_its_place_under_its_list_and_calls_back()
+    {
+        using var dir = new TempDir();
+        var f = MidGame();
+        f.Scene.Menus.Root.ShowInventory(null);
+        f.Host.StepSeconds(0.3f);
+        var card = Card(f, "rod_bamboo");
+        var rt = card.Owner.GetComponent<RectTransform>()!;
+        var parent = card.Owner.Transform.Parent;
+        int index = card.Owner.Transform.GetSiblingIndex();
+        var home = rt.GetScreenRect().center;
+        var temp = Inventory(f).Owner.GetComponent<RectTransform>()!;
+        bool done = false;
+        card.MoveFrom(temp, new Vector2(10, 10), () => done = true);
+        f.Host.Step();
+        Assert.Same(temp.Owner.Transform, card.Owner.Transform.Parent);
+        Assert.True(Vector2.Distance(rt.GetScreenRect().center, home) > 50f, "the card starts away from its place");
+        f.Host.StepSeconds(card.moveDuration + 0.1f);
+        Assert.True(done);
+        Assert.Same(parent, card.Owner.Transform.Parent);
+        Assert.Equal(index, card.Owner.Transform.GetSiblingIndex());
+        f.Host.Step();
+        Assert.True(Vector2.Distance(rt.GetScreenRect().center, home) < 1f, "the card is back in its place");
+    }
 }
