@@ -43,6 +43,10 @@ if (args.Length > 0 && args[0] == "shop")
 {
     return Shorecast.Bench.ShopBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "map")
+{
+    return Shorecast.Bench.MapBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "sim")
 {
     return Shorecast.Bench.SimulatorBench.Run(args[1..]);

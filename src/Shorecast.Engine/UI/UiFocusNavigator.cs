@@ -297,12 +297,25 @@ public sealed class UiFocusNavigator
             FocusDefault(world);
             return;
         }
+        // In a list the arrows walk the list to its end first, whatever lies nearer outside it (a bar over its
+        // scrolled-away rows), then leave it.
+        var list = from.Owner.GetComponentInParent<ScrollView>();
+        var best = list is not null ? Nearest(from, direction, list) : null;
+        best ??= Nearest(from, direction, null);
+        if (best is not null)
+        {
+            SetFocus(best);
+        }
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 direction, ScrollView? within)
+    {
         var fromRect = ScreenRect(from);
         Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var c in _candidates)
         {
-            if (ReferenceEquals(c, from))
+            if (ReferenceEquals(c, from) || (within is not null && !c.Owner.Transform.IsChildOf(within.Owner.Transform)))
             {
                 continue;
             }
@@ -312,15 +325,13 @@ public sealed class UiFocusNavigator
                 (best, bestScore) = (c, score);
             }
         }
-        if (best is not null)
-        {
-            SetFocus(best);
-        }
+        return best;
     }
 
     /// <summary>
     /// How far <paramref name="to"/> lies in <paramref name="direction"/> (a unit axis) from <paramref name="from"/>:
-    /// the gap along the axis plus twice the sideways miss; <see cref="float.MaxValue"/> when it is not that way at all.
+    /// the gap along the axis plus four times the sideways miss between edges; <see cref="float.MaxValue"/> when it is
+    /// not that way at all (behind, or far more aside than ahead).
     /// </summary>
     public static float Score(Rect from, Rect to, Vector2 direction)
     {
@@ -331,12 +342,17 @@ public sealed class UiFocusNavigator
             return float.MaxValue;
         }
         var side = new Vector2(direction.Y, -direction.X);
+        float centreMiss = MathF.Abs(Vector2.Dot(d, side));
+        // Far more aside than ahead is not that way: Right from a tab does not climb to a button above it.
+        if (along < 0.3f * centreMiss)
+        {
+            return float.MaxValue;
+        }
         // Sideways miss measured between edges, so a wide control straight below scores as straight below.
         float halfFrom = MathF.Abs(Vector2.Dot(from.size, side)) * 0.5f;
         float halfTo = MathF.Abs(Vector2.Dot(to.size, side)) * 0.5f;
-        float miss = MathF.Max(0f, MathF.Abs(Vector2.Dot(d, side)) - halfFrom - halfTo);
-        float centreMiss = MathF.Abs(Vector2.Dot(d, side));
-        return along + 2f * miss + 0.1f * centreMiss;
+        float miss = MathF.Max(0f, centreMiss - halfFrom - halfTo);
+        return along + 4f * miss + 0.1f * centreMiss;
     }
 
     /// <summary>Reading order: higher rows first (within <see cref="RowTolerance"/> one row), then left to right.</summary>
@@ -357,7 +373,7 @@ public sealed class UiFocusNavigator
         EnsureItems(world);
         foreach (var it in _items)
         {
-            var sel = it.Graphic.Owner.GetComponent<Selectable>();
+            var sel = OwningSelectable(it.Graphic);
             // A control faded out by its group is not on screen for the eye, whatever a tap would do.
             if (sel is null || it.Alpha <= 0.01f || !sel.IsInteractable() || _candidates.Contains(sel) || !Reachable(world, sel))
             {
@@ -371,9 +387,9 @@ public sealed class UiFocusNavigator
         {
             var x = _candidates[i];
             int xl = _candidateLayers[i];
-            var xr = ScreenRect(x);
+            var xr = OrderRect(x);
             int j = i - 1;
-            while (j >= 0 && ReadingOrder(ScreenRect(_candidates[j]), xr) > 0)
+            while (j >= 0 && ReadingOrder(OrderRect(_candidates[j]), xr) > 0)
             {
                 _candidates[j + 1] = _candidates[j];
                 _candidateLayers[j + 1] = _candidateLayers[j];
@@ -384,6 +400,23 @@ public sealed class UiFocusNavigator
         }
     }
 
+    // The control a graphic shows: one on its own object, or the nearest one above it whose face it is.
+    private static Selectable? OwningSelectable(Graphic g)
+    {
+        if (g.Owner.GetComponent<Selectable>() is { } own)
+        {
+            return own;
+        }
+        for (var t = g.Owner.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.Owner.GetComponent<Selectable>() is { } s)
+            {
+                return ReferenceEquals(s.targetGraphic, g) ? s : null;
+            }
+        }
+        return null;
+    }
+
     private void EnsureItems(World world)
     {
         if (!_itemsFresh)
@@ -391,6 +424,20 @@ public sealed class UiFocusNavigator
             UiScene.Of(world).CollectDrawList(_items);
             _itemsFresh = true;
         }
+    }
+
+    // Where a control sits for reading order: in a list, as if the list were scrolled to its start, so scrolling a
+    // control into view never reorders what Tab walks.
+    private static Rect OrderRect(Selectable s)
+    {
+        var r = ScreenRect(s);
+        if (s.Owner.GetComponentInParent<ScrollView>() is { content: { } content } scroll && scroll.IsActiveAndEnabled)
+        {
+            var c = content.GetScreenRect();
+            var v = scroll.Viewport.GetScreenRect();
+            r = new Rect(r.x - (c.xMin - v.xMin), r.y - (c.yMax - v.yMax), r.width, r.height);
+        }
+        return r;
     }
 
     private static Rect ScreenRect(Selectable s) => s.Owner.GetComponent<RectTransform>()?.GetScreenRect() ?? default;

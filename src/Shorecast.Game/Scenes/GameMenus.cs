@@ -35,6 +35,8 @@ public sealed class GameMenus
     public required UIDebugToggle DebugToggle { get; init; }
     public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
+    public required UIMapScreen Map { get; init; }
+    public required InventoryScreens Items { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -120,6 +122,17 @@ public sealed class GameMenus
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
         var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
         var meta = MetaScreens.Build(canvas, root, app, content);
+        var map = MapScreens.Build(canvas, app, content);
+        root.map = map;
+        var items = InventoryScreens.Build(canvas, main, mainRt, root, navBar, app, content, shop);
+        // Tab screens: above the main menu, under the navigation bar and every popup.
+        map.Owner.Transform.SetSiblingIndex(shop.Shop.Owner.Transform.GetSiblingIndex() + 1);
+        items.Inventory.Owner.Transform.SetSiblingIndex(map.Owner.Transform.GetSiblingIndex() + 1);
+        var host = canvas.Owner.GetComponent<UINavBarHost>();
+        host?.tabScreens.Add(map);
+        host?.tabScreens.Add(items.Inventory);
+        // Over the inventory, under the box reveal it may open.
+        items.Desc.Owner.Transform.SetSiblingIndex(shop.Rewards.Owner.Transform.GetSiblingIndex());
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -134,7 +147,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta,
+            Shop = shop, Meta = meta, Map = map, Items = items,
         };
     }
 
@@ -158,13 +171,16 @@ public sealed class GameMenus
                 Root.ShowMainMenu();
                 DebugScreen.Show();
                 return DebugScreen;
+            case "map":
+                Root.ShowMap();
+                return Map;
             default:
-                return Shop.Open(screen, Root) ?? Meta.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Items.Open(screen, Root) ?? Meta.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map", .. InventoryScreens.Names];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -178,9 +194,9 @@ public sealed class GameMenus
         var tabs = new (UIMainNavBarButtonType type, string key, int minLevel, bool built)[]
         {
             (UIMainNavBarButtonType.MAIN, "nav.home", 1, true),
-            (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
+            (UIMainNavBarButtonType.MAP, "nav.map", d.map, true),
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
-            (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
+            (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, true),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),
         };

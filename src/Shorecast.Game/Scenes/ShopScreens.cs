@@ -276,7 +276,7 @@ public sealed class ShopScreens
     }
 
     /// <summary>A chest drawn from shapes, coloured by the box's look.</summary>
-    private static Sprite BoxIcon(int look)
+    internal static Sprite BoxIcon(int look)
     {
         string name = "icon_box_" + look;
         if (SpriteLibrary.Shared.Get(name) is { } known)
@@ -376,7 +376,7 @@ public sealed class ShopScreens
         return screen;
     }
 
-    private static UIStatLine StatLine(RectTransform parent, UiThemeDef theme)
+    internal static UIStatLine StatLine(RectTransform parent, UiThemeDef theme)
     {
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var rt = UiBuild.Rect("Stat", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 100));

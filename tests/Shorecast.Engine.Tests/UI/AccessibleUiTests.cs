@@ -69,6 +69,7 @@ public class AccessibleUiTests
     [InlineData(200, 300, 400, 0, 1, 0, false)]
     [InlineData(-200, 0, 200, 0, 1, 0, false)]   // behind does not count
     [InlineData(0, -200, 300, -150, 0, -1, true)]
+    [InlineData(180, 0, 90, 195, 1, 0, true)]    // a tab beside beats a bigger button up and a little right
     public void Arrows_prefer_the_nearest_control_in_line_with_the_move(float ax, float ay, float bx, float by, float dx, float dy, bool aWins)
     {
         var from = new Rect(0, 0, 100, 100);

@@ -133,6 +133,9 @@ public class FrameAllocationTests
     [InlineData("stats")]
     [InlineData("shop")]
     [InlineData("rewards")]
+    [InlineData("map")]
+    [InlineData("inventory")]
+    [InlineData("item")]
     public void A_settled_menu_frame_allocates_nothing(string screen)
     {
         using var dir = new TempDir();
