@@ -160,20 +160,11 @@ public sealed class UICoreGame : UIMenu
 
     public override void OnSetup()
     {
-        if (appController?.Fishopedia is { } book)
-        {
-            book.onDataUpdated -= OnBookUpdated;
-            book.onDataUpdated += OnBookUpdated;
-        }
         uiFishCaught?.onHide.AddListener(_ => uiRodBreakFeedback?.Setup(Core));
         if (ringImage is not null)
         {
             _liveRing = ringImage.color;
         }
-    }
-
-    private void OnBookUpdated()
-    {
     }
 
     /// <summary>Called as play begins (and after a revive).</summary>
@@ -247,10 +238,6 @@ public sealed class UICoreGame : UIMenu
         if (_hookListened is not null)
         {
             _hookListened.onThrow -= OnThrow;
-        }
-        if (appController?.Fishopedia is { } book)
-        {
-            book.onDataUpdated -= OnBookUpdated;
         }
     }
 
