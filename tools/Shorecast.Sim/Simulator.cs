@@ -77,7 +77,7 @@ public sealed class Simulator
     /// popup, Play), in the order the bot looks for them.
     /// </summary>
     public static Shorecast.Engine.UI.Button[] ContinueButtons(GameScene scene)
-        => [scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton!];
+        => [scene.Play.Caught.continueButton!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton!];
 
     /// <summary>What the meta player did so far; null when it does not play.</summary>
     public MetaTotals? Meta => _meta?.Totals;

@@ -51,6 +51,26 @@ public sealed class UiRenderer
             Raylib.EndScissorMode();
             _scissor = null;
         }
+        DrawFocusRing(UiScene.Of(world).EventSystem?.Navigator);
+    }
+
+    // Dark under light, so the ring reads over pale cards and dark bars alike; it never pulses.
+    private void DrawFocusRing(UiFocusNavigator? nav)
+    {
+        if (nav is null || !nav.RingVisible)
+        {
+            return;
+        }
+        var r = nav.RingRect;
+        float pad = 8f;
+        // Kept on screen, so a control at the edge (a tab at the bottom corner) still shows its whole ring.
+        float left = MathF.Max(0f, r.xMin - pad), top = MathF.Max(0f, _screenHeight - r.yMax - pad);
+        float right = MathF.Min(Raylib.GetScreenWidth(), r.xMax + pad), bottom = MathF.Min(_screenHeight, _screenHeight - r.yMin + pad);
+        var outer = new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+        float roundness = MathF.Min(1f, 48f / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 10, 10f, new Color(16, 24, 40, 230));
+        var inner = new Rectangle(outer.X + 3, outer.Y + 3, outer.Width - 6, outer.Height - 6);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 10, 5f, new Color(255, 214, 64, 255));
     }
 
     private void SetClip(UiRect clip)
@@ -93,8 +113,15 @@ public sealed class UiRenderer
             return;
         }
         var fill = img.type == ImageType.Filled ? new Fill(img.fillMethod, img.fillOrigin, img.EffectiveFill, img.fillClockwise) : Fill.Full;
+        _mask = img.maskTexture is not null ? img : null;
+        _maskArea = rt.rect;
         DrawSprite(img.sprite, rt.rect, rt.LocalToScreen, color, fill, img.cornerRadius);
+        _mask = null;
     }
+
+    // The masked image being drawn: its triangles take the mask's colour at their centre.
+    private UiImage? _mask;
+    private UiRect _maskArea;
 
     private readonly record struct Fill(FillMethod Method, int Origin, float Amount, bool Clockwise)
     {
@@ -114,7 +141,7 @@ public sealed class UiRenderer
             return;
         }
         bool axisAligned = m.M12 == 0 && m.M21 == 0;
-        if (kind == SpriteKind.Solid && cornerRadius <= 0 && fill.Amount >= 1f && axisAligned)
+        if (kind == SpriteKind.Solid && cornerRadius <= 0 && fill.Amount >= 1f && axisAligned && _mask is null)
         {
             var r = ToScreen(area, m);
             Raylib.DrawRectangleRec(r, ToColor(color));
@@ -173,6 +200,11 @@ public sealed class UiRenderer
         var c = ToColor(color);
         for (int i = 0; i + 2 < _tris.Count; i += 3)
         {
+            if (_mask is not null && _maskArea.width > 0 && _maskArea.height > 0)
+            {
+                var centre = (_tris[i] + _tris[i + 1] + _tris[i + 2]) / 3f;
+                c = ToColor(color * _mask.MaskAt((centre.X - _maskArea.x) / _maskArea.width, (centre.Y - _maskArea.y) / _maskArea.height));
+            }
             var a = Flip(Vector2.Transform(_tris[i], m));
             var b = Flip(Vector2.Transform(_tris[i + 1], m));
             var d = Flip(Vector2.Transform(_tris[i + 2], m));

@@ -100,9 +100,15 @@ public class ContentDamageTests
         { "UI/theme", "type.title", "0", "UI/theme.json: UiThemeDef 'theme' field 'type.title': 0 is outside [8, 200]" },
         { "Services/ABCohorts", "cohortPercentageChance", "2.5", "Services/ABCohorts.json: ABCohortsDef 'ABCohorts' field 'cohortPercentageChance': 2.5 is not a fraction of 1" },
         { "Progression/ItemStatTypes", "maxDisplayValue", "0", "Progression/ItemStatTypes.json: ItemStatTypesDef 'ItemStatTypes' field 'maxDisplayValue': 0 is below 1" },
+        { "UI/sagamap", "mapZones.1.levelCount", "0", "UI/sagamap.json: SagaMapDef 'sagamap' field 'mapZones[1].levelCount': is 0; a zone holds at least one level" },
+        { "UI/sagamap", "mapZones.2.prefab", "\"zone_moon\"", "UI/sagamap.json: SagaMapDef 'sagamap' field 'mapZones[2].prefab': 'zone_moon' is not among zoneLooks" },
+        { "Core/meta", "sagaMapDef", "\"sagamapp\"", "Core/meta.json" },
         { "Core/meta", "idleConf.upgradableFloatTypeId", "\"idle_rat\"", "Core/meta.json: MetaDef 'meta' field 'idleConf.upgradableFloatTypeId': names no upgrade ('idle_rat')" },
         { "Core/meta", "idleConf.maxIdleDurationSeconds", "60", "Core/meta.json: MetaDef 'meta' field 'idleConf.maxIdleDurationSeconds': must not be below the minimum" },
         { "Core/meta", "leaderboardConf.rankUpMaxPlayer", "4", "Core/meta.json: MetaDef 'meta' field 'leaderboardConf.rankUpMaxPlayer': must be above" },
+        { "Core/meta", "fishDef.allFishes.2", "\"fish_kraken\"", "Core/meta.json: MetaDef 'meta' field 'fishDef.allFishes[2]': no species with id 'fish_kraken'" },
+        { "Core/meta", "fishDef.allFishes.2", "\"fish_sardine\"", "Core/meta.json: MetaDef 'meta' field 'fishDef.allFishes[2]': lists 'fish_sardine' twice" },
+        { "Core/meta", "fishDef.fishStarsRatio", "[0.5, 0.25]", "Core/meta.json: MetaDef 'meta' field 'fishDef.fishStarsRatio[1]': must lie in 0..1" },
         { "Core/names", "names.0.sex", "\"Other\"", "Core/names.json: not a valid NamesDef at field '$.names[0].sex'" },
     };
 
