@@ -11,7 +11,8 @@ public sealed class ThirtyLevels
         using var capture = Log.Capture();
         Sim = SimFixture.InTempDirectory(() =>
         {
-            var s = new Simulator(SimFixture.Content, seed: 3, skill: 0.6f, AutoplayPull.Follow);
+            // Content of its own: records other tests' worlds used carry what those worlds made for them.
+            var s = new Simulator(Shorecast.Game.Content.ContentLoader.Load(), seed: 3, skill: 0.6f, AutoplayPull.Follow);
             Finished = s.PlayLevels(30, 20 * 60f);
             return s;
         });
