@@ -27,6 +27,11 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Set to 1 to log each game moment with the sound and effect it played.</summary>
     public const string SoundLogVariable = "SHORECAST_LOG_SOUNDS";
 
+    /// <summary>Seconds between log lines of what the renderer holds on the GPU and the managed heap (the memory benchmark reads them).</summary>
+    public const string ResourceLogVariable = "SHORECAST_LOG_RESOURCES";
+
+    private readonly long _resourceLogFrames;
+
     /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen, Space and the arrows or WASD play.</summary>
     public static readonly IReadOnlyList<Key> PlayerKeys =
         [Key.Back, Key.F11, Key.Space, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
@@ -44,6 +49,8 @@ internal sealed class DesktopHost : IDisposable
         Start = start ?? new StartTimeline();
         _showLoading = showLoading;
         Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
+        _resourceLogFrames = double.TryParse(Environment.GetEnvironmentVariable(ResourceLogVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out double every) && every > 0 ? (long)Math.Max(1, every * targetFps) : 0;
         // Without a reachable X server the window library crashes the process; the check also holds the server
         // connection that keeps it from resetting under the window's own.
         if (DisplayCheck.Problem() is { } problem)
@@ -215,7 +222,18 @@ internal sealed class DesktopHost : IDisposable
         _audio.Pump();
         FramesDrawn++;
         Start.FirstInteractiveFrame();
+        if (_resourceLogFrames > 0 && FramesDrawn % _resourceLogFrames == 0)
+        {
+            LogResources();
+        }
         return ok;
+    }
+
+    private void LogResources()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info(FormattableString.Invariant(
+            $"Resources: {Renderer.Resources}; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, frame {FramesDrawn}."));
     }
 
     /// <summary>Writes the frame drawn so far as a PNG; call between BeginDrawing and EndDrawing.</summary>
