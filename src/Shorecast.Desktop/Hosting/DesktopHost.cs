@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     public const string ResourceLogVariable = "SHORECAST_LOG_RESOURCES";
 
     private readonly long _resourceLogFrames;
+    private bool _collectPending;
 
     /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen, Space and the arrows or WASD play.</summary>
     public static readonly IReadOnlyList<Key> PlayerKeys =
@@ -223,12 +224,33 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         _audio.Pump();
         FramesDrawn++;
+        if (_collectPending)
+        {
+            _collectPending = false;
+            CollectAndSweep();
+        }
         Start.FirstInteractiveFrame();
         if (_resourceLogFrames > 0 && FramesDrawn % _resourceLogFrames == 0)
         {
             LogResources();
         }
         return ok;
+    }
+
+    /// <summary>
+    /// After each <paramref name="levelChanged"/>, at the end of that frame (the old level's objects are freed by
+    /// then), a full collection runs and the GPU copies nothing uses any more are unloaded at once. Play allocates
+    /// so little that collections come minutes apart: until then the garbage of every level built grows the
+    /// process, and the copies of the meshes of sections long gone stay on the GPU because their keys still look
+    /// alive. A level change already shows a card, so its pause goes unseen.
+    /// </summary>
+    public void CollectAfter(Engine.Events.GameEvent levelChanged) => levelChanged.AddListener(() => _collectPending = true);
+
+    /// <summary>A full, compacting collection and then the renderer's sweep; returns how many GPU copies went.</summary>
+    public int CollectAndSweep()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return Renderer.SweepCaches();
     }
 
     private void LogResources()
