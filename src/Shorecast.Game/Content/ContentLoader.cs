@@ -70,48 +70,57 @@ public static class ContentLoader
         problems = new List<string>();
         var content = new GameContent();
         var read = new List<(ContentKind kind, object record, string file)>();
-        // Parsing is the longest step of a start and each file's first use of its types pays for compiling their
-        // code, so the files are parsed side by side; what they yield and their problems are taken in file order.
-        var slots = Plan(kinds, list);
-        var parsed = new (object? value, List<string>? problems)[slots.Count];
-        Parallel.For(0, slots.Count, i =>
+        foreach (var kind in kinds)
         {
-            var slot = slots[i];
-            if (slot.Problem is null)
+            switch (kind.Shape)
             {
-                var mine = new List<string>();
-                parsed[i] = (ReadFile(loadText, slot.Name, slot.Type, mine), mine);
-            }
-        });
-        for (int i = 0; i < slots.Count; i++)
-        {
-            var (kind, name, _, problem) = slots[i];
-            if (problem is not null)
-            {
-                problems.Add(problem);
-                continue;
-            }
-            problems.AddRange(parsed[i].problems!);
-            switch (parsed[i].value)
-            {
-                case null:
-                    break;
-                case IList records when kind.Shape == ContentShape.ListFile:
-                    for (int r = 0; r < records.Count; r++)
+                case ContentShape.File:
+                    if (ReadFile(loadText, kind.Name, kind.RecordType, problems) is { } one)
                     {
-                        if (records[r] is { } record)
+                        DefaultId(one, kind.Name);
+                        read.Add((kind, one, FileName(kind.Name)));
+                    }
+                    break;
+                case ContentShape.ListFile:
+                    if (ReadFile(loadText, kind.Name, typeof(List<>).MakeGenericType(kind.RecordType), problems) is IList records)
+                    {
+                        for (int i = 0; i < records.Count; i++)
                         {
-                            read.Add((kind, record, FileName(name)));
-                        }
-                        else
-                        {
-                            problems.Add($"{FileName(name)}: {kind.RecordType.Name} [{r}]: is an empty record");
+                            if (records[i] is { } r)
+                            {
+                                read.Add((kind, r, FileName(kind.Name)));
+                            }
+                            else
+                            {
+                                problems.Add($"{FileName(kind.Name)}: {kind.RecordType.Name} [{i}]: is an empty record");
+                            }
                         }
                     }
                     break;
-                case { } one:
-                    DefaultId(one, name);
-                    read.Add((kind, one, FileName(name)));
+                default:
+                    IReadOnlyList<string> names;
+                    try
+                    {
+                        names = list(kind.Name);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        problems.Add($"{kind.Name}/: folder cannot be read: {e.Message}");
+                        break;
+                    }
+                    if (names.Count > kind.MaxFiles)
+                    {
+                        problems.Add($"{kind.Name}/: holds {names.Count} files; at most {kind.MaxFiles}");
+                        break;
+                    }
+                    foreach (var name in names)
+                    {
+                        if (ReadFile(loadText, name, kind.RecordType, problems) is { } r)
+                        {
+                            DefaultId(r, name);
+                            read.Add((kind, r, FileName(name)));
+                        }
+                    }
                     break;
             }
         }
@@ -134,48 +143,6 @@ public static class ContentLoader
         problems.AddRange(Toolkit.Localization.LocalesCheck.OrderAndCheck(content.locales, content.FileOf));
         ContentValidator.Validate(content, problems);
         return content;
-    }
-
-    /// <summary>One file to parse, in the order files are read; or, when its folder could not be listed, that problem.</summary>
-    private readonly record struct Slot(ContentKind Kind, string Name, Type Type, string? Problem);
-
-    private static List<Slot> Plan(IReadOnlyList<ContentKind> kinds, Func<string, IReadOnlyList<string>> list)
-    {
-        var slots = new List<Slot>();
-        foreach (var kind in kinds)
-        {
-            switch (kind.Shape)
-            {
-                case ContentShape.File:
-                    slots.Add(new Slot(kind, kind.Name, kind.RecordType, null));
-                    break;
-                case ContentShape.ListFile:
-                    slots.Add(new Slot(kind, kind.Name, typeof(List<>).MakeGenericType(kind.RecordType), null));
-                    break;
-                default:
-                    IReadOnlyList<string> names;
-                    try
-                    {
-                        names = list(kind.Name);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        slots.Add(new Slot(kind, kind.Name, kind.RecordType, $"{kind.Name}/: folder cannot be read: {e.Message}"));
-                        break;
-                    }
-                    if (names.Count > kind.MaxFiles)
-                    {
-                        slots.Add(new Slot(kind, kind.Name, kind.RecordType, $"{kind.Name}/: holds {names.Count} files; at most {kind.MaxFiles}"));
-                        break;
-                    }
-                    foreach (var name in names)
-                    {
-                        slots.Add(new Slot(kind, name, kind.RecordType, null));
-                    }
-                    break;
-            }
-        }
-        return slots;
     }
 
     /// <summary>A record named by its file when it names itself nothing.</summary>
