@@ -119,7 +119,7 @@ internal sealed class DesktopHost : IDisposable
     {
         var start = new StartTimeline();
         start.Mark("main");
-        // The records, the longest step, parse on other cores from the first moment, while the window opens; the
+        // The records, the longest step, parse on another core from the first moment, while the window opens; the
         // fonts' glyphs are rasterised beside them, so the window's thread only hands the atlases to the GPU.
         var content = Task.Run(ContentLoader.Load);
         FontLibrary.Prepare();
@@ -224,12 +224,13 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
         _audio.Pump();
         FramesDrawn++;
+        Start.FirstInteractiveFrame();
+        // After the frame is shown, so the collection's pause falls between two frames of the level change.
         if (_collectPending)
         {
             _collectPending = false;
             CollectAndSweep();
         }
-        Start.FirstInteractiveFrame();
         if (_resourceLogFrames > 0 && FramesDrawn % _resourceLogFrames == 0)
         {
             LogResources();
@@ -257,7 +258,9 @@ internal sealed class DesktopHost : IDisposable
     {
         var gc = GC.GetGCMemoryInfo();
         Log.Info(FormattableString.Invariant(
-            $"Resources: {Renderer.Resources}; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, frame {FramesDrawn}."));
+            $"Resources: {Renderer.Resources}; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, ")
+            + FormattableString.Invariant(
+            $"committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, frame {FramesDrawn}."));
     }
 
     /// <summary>Writes the frame drawn so far as a PNG; call between BeginDrawing and EndDrawing.</summary>
