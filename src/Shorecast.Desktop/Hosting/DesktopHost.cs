@@ -119,10 +119,6 @@ internal sealed class DesktopHost : IDisposable
     {
         var start = new StartTimeline();
         start.Mark("main");
-        // The records, the longest step, parse on another core from the first moment, while the window opens; the
-        // fonts' glyphs are rasterised beside them, so the window's thread only hands the atlases to the GPU.
-        var content = Task.Run(ContentLoader.Load);
-        FontLibrary.Prepare();
         var dataDir = DataPaths.DataDirectory;
         // Two games on one directory would lose each other's sales: the second one leaves before writing anything.
         if (DataDirectoryLock.TryAcquire(dataDir, out var dataLock) == LockOutcome.HeldElsewhere)
@@ -143,6 +139,10 @@ internal sealed class DesktopHost : IDisposable
         ApplyLanguage(options.Language);
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         start.Mark("checks");
+        // The records, the longest step, parse on another core while the window opens; the fonts' glyphs are
+        // rasterised beside them, so the window's thread only hands the atlases to the GPU.
+        var content = Task.Run(ContentLoader.Load);
+        FontLibrary.Prepare();
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
         GameLauncher.BuildScene(host, options, content);
