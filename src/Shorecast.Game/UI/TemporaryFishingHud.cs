@@ -32,6 +32,33 @@ public sealed class TemporaryFishingHud : Behaviour
     public static string LandedHint => GameLocalization.T("hint.landed");
     public static string SellHint => GameLocalization.T("hint.sell");
 
+    // Each hint by device (mouse, keys, pad), so a keyboard or pad player is never told to drag.
+    private static readonly string[] WaitKeys = ["hint.wait", "hint.wait_keys", "hint.wait_pad"];
+    private static readonly string[] FightKeys = ["hint.fight", "hint.fight_keys", "hint.fight_pad"];
+    private static readonly string[] FightFreeKeys = ["hint.fight_free", "hint.fight_free_keys", "hint.fight_free_pad"];
+    private static readonly string[] HoldStillKeys = ["hint.hold_still", "hint.hold_still_keys", "hint.hold_still_pad"];
+    private static readonly string[] LandedKeys = ["hint.landed", "hint.landed_keys", "hint.landed_pad"];
+    private static readonly string[] SellKeys = ["hint.sell", "hint.sell_keys", "hint.sell_pad"];
+
+    /// <summary>Every device-worded hint key, for the language tables' check.</summary>
+    public static IEnumerable<string> DeviceHintKeys => WaitKeys.Concat(FightKeys).Concat(FightFreeKeys).Concat(HoldStillKeys).Concat(LandedKeys).Concat(SellKeys);
+
+    private static string ByDevice(string[] keys, Engine.Input.InputDevice device) => GameLocalization.T(keys[device switch
+    {
+        Engine.Input.InputDevice.Keyboard => 1,
+        Engine.Input.InputDevice.Gamepad => 2,
+        _ => 0,
+    }]);
+
+    /// <summary>The fight's hint for the device last used, told to press rather than hold when the pull is hold-free.</summary>
+    public static string FightHintFor(Engine.Input.InputDevice device, bool holdFree) => ByDevice(holdFree ? FightFreeKeys : FightKeys, device);
+
+    public static string WaitHintFor(Engine.Input.InputDevice device) => ByDevice(WaitKeys, device);
+
+    public static string HoldStillHintFor(Engine.Input.InputDevice device) => ByDevice(HoldStillKeys, device);
+
+    public static string CaughtHintFor(Engine.Input.InputDevice device, bool standalone) => ByDevice(standalone ? LandedKeys : SellKeys, device);
+
     /// <summary>Top of the hint in canvas units below the screen's top edge: under the overlay's bar when there is one.</summary>
     public const float HintTopStandalone = 60f;
     public const float HintTopUnderOverlay = 240f;
@@ -299,13 +326,14 @@ public sealed class TemporaryFishingHud : Behaviour
         bool fighting = hook.State == HookState.WATER_HOOKED;
         // A press held still at the stick's centre pulls nowhere: it counts as the worst pull, so say so.
         bool heldStill = fighting && stick is not null && stick.Touching && p.currentDelta.LengthSquared() < 0.0025f;
+        var device = World!.Input.LastDevice;
         _hint.text = hook.State switch
         {
-            HookState.WAITING => AimHintFor(World!.Input.LastDevice),
+            HookState.WAITING => AimHintFor(device),
             HookState.PRE_LAUNCH or HookState.AIR => GameLocalization.T("hud.cast"),
-            HookState.WATER_FREE => WaitHint,
-            HookState.WATER_HOOKED => heldStill ? HoldStillHint : FightHint,
-            HookState.HANG => standalone ? LandedHint : SellHint,
+            HookState.WATER_FREE => WaitHintFor(device),
+            HookState.WATER_HOOKED => heldStill ? HoldStillHintFor(device) : FightHintFor(device, Settings.AccessibilitySettings.For(World.Prefs).HoldFreePull),
+            HookState.HANG => CaughtHintFor(device, standalone),
             _ => GameLocalization.T("hud.reeling"),
         };
 
