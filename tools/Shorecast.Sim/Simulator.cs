@@ -52,7 +52,7 @@ public sealed class Simulator
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
         // The offer popups are put off as a player would, before Play is in reach again.
-        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
+        _bot.cardButtons.AddRange([_scene.Play.Caught.continueButton!, _scene.Overlay.clearedContinue!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
     }
 
     public FishingAutoplay Bot => _bot;

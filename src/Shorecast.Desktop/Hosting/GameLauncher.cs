@@ -67,11 +67,11 @@ internal static class GameLauncher
             case LaunchMode.Fishing:
                 if (LoadContent(host, content) is { } pond)
                 {
-                    var (fishing, hud) = FishingScene.Build(host.World, pond);
+                    var (fishing, play, playAgain) = FishingScene.Build(host.World, pond);
                     host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
                     if (options.Autoplay is not null)
                     {
-                        FishingLauncher.AddAutoplay(host.World, fishing, hud, options.Autoplay);
+                        FishingLauncher.AddAutoplay(host.World, fishing, play, playAgain, options.Autoplay);
                     }
                 }
                 return;
@@ -125,7 +125,7 @@ internal static class GameLauncher
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core.Core;
-            bot.cardButtons.AddRange(new[] { scene.Overlay.fishContinue!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton! });
+            bot.cardButtons.AddRange(new[] { scene.Play.Caught.continueButton!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";
         }
         if (options.Screen is { } shown)

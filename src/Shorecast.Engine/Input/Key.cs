@@ -30,6 +30,7 @@ public enum Key
     D,
     N,
     X,
+    B,
 
     // Menu focus: Tab walks forwards, with Shift backwards.
     Tab,

@@ -35,6 +35,7 @@ public sealed class GameMenus
     public required UIDebugToggle DebugToggle { get; init; }
     public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
+    public required CoreGameScreens Play { get; init; }
     public required UIMapScreen Map { get; init; }
     public required InventoryScreens Items { get; init; }
 
@@ -42,7 +43,7 @@ public sealed class GameMenus
 
     internal static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
 
-    public static GameMenus Build(World world, AppController app, GameContent content)
+    public static GameMenus Build(World world, AppController app, GameContent content, bool developerBuild = false)
     {
         var theme = content.theme;
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
@@ -52,6 +53,10 @@ public sealed class GameMenus
         var menus = canvas.Owner.AddComponent<UIMenusController>();
         var root = canvas.Owner.AddComponent<UIRootController>();
         root.appController = app;
+
+        // ---- play: first, so every popup draws over it ----
+        var play = CoreGameScreens.Build(world, canvas, app.coreGame!, app, content, developerBuild);
+        root.coreGame = play.Game;
 
         // ---- main menu ----
         var main = Menu<UIMainMenu>(canvas, "MainMenu", UiTween.Fade, Vector2.Zero);
@@ -110,12 +115,17 @@ public sealed class GameMenus
 
         // ---- confirmation ----
         var confirm = Menu<UIConfirmPopup>(canvas, "Confirm", UiTween.Pop, Vector2.Zero, dim: pal.shadow with { W = 0.6f });
+        // Asked over play (quitting a level), it takes the keys and presses from the game beneath.
+        confirm.Owner.AddComponent<UIInputBlocker>();
         var cCard = Card(confirm, new Vector2(860, 620), theme);
         Text(UiBuild.Rect("Title", cCard, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 110), new Vector2(0, -100)), "confirm.title", size.title, pal.ink, bold: true);
         confirm.message = Text(UiBuild.Rect("Message", cCard, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-100, 160), new Vector2(0, 30)), "confirm.quit_level", size.body, pal.ink);
         confirm.message.Owner.GetComponent<Label>()!.wrap = true;
         confirm.cancelButton = TextButton(UiBuild.Rect("Cancel", cCard, new Vector2(0.25f, 0), new Vector2(0.25f, 0), new Vector2(340, 130), new Vector2(20, 110)), "confirm.no", pal.row, size.title, pal.textBright, radius.button);
         confirm.confirmButton = TextButton(UiBuild.Rect("Confirm", cCard, new Vector2(0.75f, 0), new Vector2(0.75f, 0), new Vector2(340, 130), new Vector2(-20, 110)), "confirm.yes", pal.accent, size.title, pal.ink, radius.button);
+
+        play.Game.quitConfirmPopup = confirm;
+        play.Game.settings = settings;
 
         // ---- debug ----
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
@@ -147,7 +157,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta, Map = map, Items = items,
+            Shop = shop, Meta = meta, Map = map, Items = items, Play = play,
         };
     }
 
@@ -175,12 +185,12 @@ public sealed class GameMenus
                 Root.ShowMap();
                 return Map;
             default:
-                return Shop.Open(screen, Root) ?? Items.Open(screen, Root) ?? Meta.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Items.Open(screen, Root) ?? Meta.Open(this, screen) ?? Play.Open(screen, Root.appController!);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map", .. InventoryScreens.Names];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map", .. InventoryScreens.Names, .. CoreGameScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -261,6 +271,7 @@ public sealed class GameMenus
             [("debug.reset", debug.ResetData), ("debug.restart", debug.RestartLevel), ("debug.quit", debug.QuitLevel)],
             [("debug.rich", () => debug.Rich(10_000)), ("debug.poor", debug.Poor), ("debug.level_up", debug.LevelUp)],
             [("debug.toggle_ui", ToggleUi(debug)), ("debug.catch", debug.CatchInstant)],
+            [("ingame.debug_find_all", debug.FindAllFishes), ("ingame.debug_find_random", debug.FindRandomFishes), ("ingame.debug_find_next", debug.FindNextFishes)],
             [("debug.levels", debug.OpenLevels), ("debug.cohorts", debug.OpenAbCohorts), ("debug.players", debug.OpenPlayerPrefabs)],
         };
         for (int r = 0; r < actionRows.Length; r++)

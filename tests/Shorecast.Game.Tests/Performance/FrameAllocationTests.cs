@@ -186,15 +186,47 @@ public class FrameAllocationTests
         Assert.True(f.Scene.Debug.Catch());
         // The landing's effects play out first.
         f.Host.StepSeconds(2f);
-        Assert.NotNull(f.Overlay.PendingFish);
-        var card = Frames(f, 300, () => f.Overlay.PendingFish is not null);
-        f.Tap(f.Overlay.fishContinue);
+        Assert.NotNull(f.Caught.Fish);
+        var card = Frames(f, 300, () => f.Caught.Fish is not null);
+        f.ContinueCatch();
 
         f.WinByCatches();
         // The confetti falls and goes first.
         f.Host.StepSeconds(5f);
         var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
         AssertSteady(("caught-fish card", card), ("cleared-level card", won));
+    }
+
+    // Mid-fight with the line under strain (the compass following the fish, the snap warning throbbing), and the
+    // quit question stopping play.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_screen_mid_fight_and_under_the_quit_question_allocates_nothing_per_frame(bool quit)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Host.StepSeconds(10f);
+        var hook = f.Core.CurrentPlayer!.hook!;
+        Assert.True(f.Host.StepUntil(() => f.Core.CurrentPlayer!.isAiming, 600));
+        if (quit)
+        {
+            f.Hud.TryQuit();
+            f.Host.StepSeconds(1f);
+            AssertSteady(("quit question", Frames(f, 240, () => f.Hud.QuitAsked)));
+            return;
+        }
+        var fish = Fishes(f).First(x => x.Hook is null);
+        hook.PreLaunch();
+        hook.Transform.Position = fish.Transform.Position with { Y = 0f };
+        hook.Throw(System.Numerics.Vector3.Zero);
+        Assert.True(f.Host.StepUntil(() => hook.State == HookState.WATER_FREE, 120));
+        hook.CatchFish(fish);
+        hook.snapAccumulatedTime = hook.SnapThreashold * 0.6f;
+        // The splash and the first texts of the compass go first.
+        f.Host.StepSeconds(0.5f);
+        Assert.True(f.Scene.Play.Game.uiRodBreakFeedback!.WarningShown, "the snap warning shows");
+        AssertSteady(("mid-fight under strain", Frames(f, 120, () => hook.State == HookState.WATER_HOOKED)));
     }
 
     [Fact]

@@ -225,12 +225,11 @@ public class FocusNavigationTests
                 continue;
             }
             host.StepSeconds(0.3f);
-            Assert.NotNull(f.Overlay.PendingFish);
-            Assert.Same(f.Overlay.fishContinue, Nav(f).Focused);
-            // A pad's A is Space: on a card it presses, it does not throw.
+            Assert.NotNull(f.Caught.Fish);
+            Assert.Same(f.Caught.continueButton, Nav(f).Focused);
+            // A pad's A is Space: on a popup it presses, it does not throw.
             host.PressKey(Key.Space);
-            host.Step();
-            Assert.Null(f.Overlay.PendingFish);
+            Assert.True(host.StepUntil(() => f.Caught.Fish is null, 120), "Continue confirms the fish once the coins are home");
         }
         host.StepSeconds(0.5f);
         Assert.Same(f.Overlay.clearedContinue, Nav(f).Focused);
