@@ -56,7 +56,9 @@ public class LevelChangeMemoryWindowTests
         Assert.True(third.MeshUploads > first.MeshUploads, "later rounds built and drew new levels");
         // A level's scenery is several dozen meshes: copies kept from gone levels would add that many a round.
         Assert.InRange(third.Meshes, 0, first.Meshes + 4);
-        Assert.InRange(third.Textures + third.Targets, 0, first.Textures + first.Targets);
+        // Pictures are kept per fish species (baked once, shown again at every catch): a species first met in a later
+        // round may add one; nothing else may.
+        Assert.InRange(third.Textures + third.Targets, 0, first.Textures + first.Targets + content.species.Count);
         host.World.Quit();
     }
 }
