@@ -65,6 +65,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
         Start.Mark("window");
+        // The two faces are rasterised side by side once the window is open (started earlier, they only slowed its
+        // opening); the window's thread then hands their atlases to the GPU.
+        FontLibrary.Prepare();
         ShowLoading(0.1f);
         // The game's sounds are made on other cores while the fonts load; started after the first frame, so the
         // opening window does not share the machine with them.
@@ -140,10 +143,8 @@ internal sealed class DesktopHost : IDisposable
         ApplyLanguage(options.Language);
         string title = options.Mode == LaunchMode.Fishing ? "Shorecast: fishing" : "Shorecast";
         start.Mark("checks");
-        // The records, the longest step, parse on another core while the window opens; the fonts' glyphs are
-        // rasterised beside them, so the window's thread only hands the atlases to the GPU.
+        // The records, the longest step, parse on another core while the window opens and the fonts load.
         var content = Task.Run(ContentLoader.Load);
-        FontLibrary.Prepare();
         // Smoke runs use a fixed seed and a fixed delta so their pictures repeat exactly.
         using var host = new DesktopHost(title: title, randomSeed: smoke ? 20260101 : 0, start: start, showLoading: true);
         GameLauncher.BuildScene(host, options, content);
