@@ -30,10 +30,19 @@ internal static class MemoryBench
         psi.ArgumentList.Add("good");
         psi.Environment["SHORECAST_AUDIO"] = "off";
         psi.Environment["SHORECAST_DATA_DIR"] = data.FullName;
+        psi.Environment["SHORECAST_LOG_RESOURCES"] = every.ToString(CultureInfo.InvariantCulture);
+        string? resources = null;
         var samples = new List<(double minute, double mb)>();
         using var game = Process.Start(psi)!;
         // Drained so a chatty log never blocks the game on a full pipe.
-        game.OutputDataReceived += (_, _) => { };
+        // The game's own line of what it holds on the GPU and the managed heap; the latest one goes with each sample.
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && line.Contains("Resources: ", StringComparison.Ordinal))
+            {
+                Volatile.Write(ref resources, line[(line.IndexOf("Resources: ", StringComparison.Ordinal) + 11)..]);
+            }
+        };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
@@ -52,7 +61,7 @@ internal static class MemoryBench
                 double at = clock.Elapsed.TotalMinutes;
                 double mb = game.WorkingSet64 / (1024.0 * 1024.0);
                 samples.Add((at, mb));
-                Console.WriteLine(FormattableString.Invariant($"  {at,6:0.00} min  {mb,7:0.0} MB"));
+                Console.WriteLine(FormattableString.Invariant($"  {at,6:0.00} min  {mb,7:0.0} MB  {Split(game.Id)}  {Volatile.Read(ref resources)}"));
             }
         }
         finally
@@ -81,6 +90,39 @@ internal static class MemoryBench
         Console.WriteLine(FormattableString.Invariant(
             $"resident memory after {warmup} min: {first:0.0} MB -> {last:0.0} MB at {after[^1].minute:0.0} min; slope {slope:+0.000;-0.000} MB/min; spread {spread:0.0} MB; drift from the {warmup}-min value {last - first:+0.0;-0.0} MB (goal within 5 MB over 30 min)"));
         return 0;
+    }
+
+    /// <summary>Resident memory split into anonymous (heaps, driver buffers) and file-backed (code), from /proc.</summary>
+    private static string Split(int pid)
+    {
+        try
+        {
+            string anon = "?", file = "?";
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal))
+                {
+                    anon = Kb(line);
+                }
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal))
+                {
+                    file = Kb(line);
+                }
+            }
+            return $"anon {anon} file {file}";
+        }
+        catch (IOException)
+        {
+            return "";
+        }
+    }
+
+    private static string Kb(string statusLine)
+    {
+        var parts = statusLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length > 1 && double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var kb)
+            ? (kb / 1024.0).ToString("0.0", CultureInfo.InvariantCulture)
+            : "?";
     }
 
     private static double Arg(string[] args, int i, double fallback) =>

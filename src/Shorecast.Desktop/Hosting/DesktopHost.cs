@@ -27,6 +27,12 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Set to 1 to log each game moment with the sound and effect it played.</summary>
     public const string SoundLogVariable = "SHORECAST_LOG_SOUNDS";
 
+    /// <summary>Seconds between log lines of what the renderer holds on the GPU and the managed heap (the memory benchmark reads them).</summary>
+    public const string ResourceLogVariable = "SHORECAST_LOG_RESOURCES";
+
+    private readonly long _resourceLogFrames;
+    private bool _collectPending;
+
     /// <summary>Keys a player uses in any launch: Escape walks back, F11 toggles fullscreen, Space and the arrows or WASD play.</summary>
     public static readonly IReadOnlyList<Key> PlayerKeys =
         [Key.Back, Key.F11, Key.Space, Key.Enter, Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D];
@@ -44,6 +50,8 @@ internal sealed class DesktopHost : IDisposable
         Start = start ?? new StartTimeline();
         _showLoading = showLoading;
         Game.Effects.GameFeel.LogEvents = Environment.GetEnvironmentVariable(SoundLogVariable) is "1" or "on" or "true";
+        _resourceLogFrames = double.TryParse(Environment.GetEnvironmentVariable(ResourceLogVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out double every) && every > 0 ? (long)Math.Max(1, every * targetFps) : 0;
         // Without a reachable X server the window library crashes the process; the check also holds the server
         // connection that keeps it from resetting under the window's own.
         if (DisplayCheck.Problem() is { } problem)
@@ -57,6 +65,9 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(targetFps);
         Start.Mark("window");
+        // The two faces are rasterised side by side once the window is open (started earlier, they only slowed its
+        // opening); the window's thread then hands their atlases to the GPU.
+        FontLibrary.Prepare();
         ShowLoading(0.1f);
         // The game's sounds are made on other cores while the fonts load; started after the first frame, so the
         // opening window does not share the machine with them.
@@ -216,7 +227,42 @@ internal sealed class DesktopHost : IDisposable
         _audio.Pump();
         FramesDrawn++;
         Start.FirstInteractiveFrame();
+        // After the frame is shown, so the collection's pause falls between two frames of the level change.
+        if (_collectPending)
+        {
+            _collectPending = false;
+            CollectAndSweep();
+        }
+        if (_resourceLogFrames > 0 && FramesDrawn % _resourceLogFrames == 0)
+        {
+            LogResources();
+        }
         return ok;
+    }
+
+    /// <summary>
+    /// After each <paramref name="levelChanged"/>, at the end of that frame (the old level's objects are freed by
+    /// then), a full collection runs and the GPU copies nothing uses any more are unloaded at once. Play allocates
+    /// so little that collections come minutes apart: until then the garbage of every level built grows the
+    /// process, and the copies of the meshes of sections long gone stay on the GPU because their keys still look
+    /// alive. A level change already shows a card, so its pause goes unseen.
+    /// </summary>
+    public void CollectAfter(Engine.Events.GameEvent levelChanged) => levelChanged.AddListener(() => _collectPending = true);
+
+    /// <summary>A full, compacting collection and then the renderer's sweep; returns how many GPU copies went.</summary>
+    public int CollectAndSweep()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return Renderer.SweepCaches();
+    }
+
+    private void LogResources()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        Log.Info(FormattableString.Invariant(
+            $"Resources: {Renderer.Resources}; managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, ")
+            + FormattableString.Invariant(
+            $"committed {gc.TotalCommittedBytes / 1048576.0:0.0} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, frame {FramesDrawn}."));
     }
 
     /// <summary>Writes the frame drawn so far as a PNG; call between BeginDrawing and EndDrawing.</summary>

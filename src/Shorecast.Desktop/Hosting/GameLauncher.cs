@@ -94,6 +94,7 @@ internal static class GameLauncher
         var scene = GameScene.Build(host.World, records, ads: AdsSettings(options.Ads, Environment.GetEnvironmentVariable), developerBuild: DeveloperBuild,
             consentPopup: options.Frames is null && options.Autoplay is null); // unattended runs must see the game, not a question
         scene.Services.source!.UrlOpener = new Platform.DesktopUrlOpener();
+        host.CollectAfter(scene.Core.Core.onWarmup);
         if (options.Screen is not null)
         {
             Game.UI.ScreenGallery.UseFixtureSave(scene);

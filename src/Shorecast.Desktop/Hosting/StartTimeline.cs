@@ -12,13 +12,14 @@ namespace Shorecast.Desktop.Hosting;
 internal sealed class StartTimeline
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
-    private readonly List<(string step, double ms)> _steps = new();
+    private readonly List<(string step, double ms, long jitted)> _steps = new();
     private bool _firstFrame;
     private bool _interactive;
 
     public double Now => (DateTime.Now - _processStart).TotalMilliseconds;
 
-    public void Mark(string step) => _steps.Add((step, Now));
+    // Methods compiled at run time so far: what the ahead-of-time code did not cover shows where a step's time went.
+    public void Mark(string step) => _steps.Add((step, Now, System.Runtime.JitInfo.GetCompiledMethodCount()));
 
     /// <summary>The first picture of any kind: the loading card, or the scene when there is no card.</summary>
     public void FirstFrame()
@@ -46,10 +47,17 @@ internal sealed class StartTimeline
         Mark("first interactive frame");
         Log.Info($"First interactive frame after {ms:0} ms.");
         var sb = new StringBuilder("Start steps:");
-        foreach (var (step, at) in _steps)
+        foreach (var (step, at, _) in _steps)
         {
             sb.Append(' ').Append(step).Append(' ').Append(at.ToString("0", CultureInfo.InvariantCulture)).Append(" ms,");
         }
         Log.Info(sb.ToString().TrimEnd(','));
+        sb.Clear().Append("Start methods compiled at run time:");
+        foreach (var (step, _, jitted) in _steps)
+        {
+            sb.Append(' ').Append(step).Append(' ').Append(jitted.ToString(CultureInfo.InvariantCulture)).Append(',');
+        }
+        sb.Append(" taking ").Append(System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture)).Append(" ms of all threads");
+        Log.Info(sb.ToString());
     }
 }

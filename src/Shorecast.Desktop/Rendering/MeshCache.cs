@@ -22,6 +22,9 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>Whole uploads since start (first draws and topology changes), for the resource log.</summary>
+    public long Uploads { get; private set; }
+
     /// <summary>Unloads the copies of meshes nothing uses any more; returns how many went.</summary>
     public int Sweep() => _entries.Sweep();
 
@@ -58,8 +61,9 @@ internal sealed unsafe class MeshCache : IDisposable
         return true;
     }
 
-    private static Mesh Upload(EngineMesh src)
+    private Mesh Upload(EngineMesh src)
     {
+        Uploads++;
         var m = new Mesh(src.VertexCount, src.TriangleCount);
         m.AllocVertices();
         m.AllocNormals();

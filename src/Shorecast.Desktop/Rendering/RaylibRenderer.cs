@@ -192,6 +192,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>GPU copies of meshes held now.</summary>
     public int CachedMeshes => _meshes.Count;
 
+    /// <summary>What the renderer holds on the GPU now, and how often it uploaded, for the resource log and its tests.</summary>
+    public GpuResourceCounts Resources => new(_meshes.Count, _textures.TextureCount, _textures.TargetCount, _meshes.Uploads, _textures.Uploads);
+
     private static void Clear(EngineCamera camera, RenderSettings settings, int width, int height)
     {
         switch (camera.clearFlags)

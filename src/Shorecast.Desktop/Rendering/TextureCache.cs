@@ -18,6 +18,13 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count + _targets.Count;
 
+    public int TextureCount => _textures.Count;
+
+    public int TargetCount => _targets.Count;
+
+    /// <summary>Pixel uploads since start (new textures and changed ones), for the resource log.</summary>
+    public long Uploads { get; private set; }
+
     /// <summary>Unloads the copies of textures and targets nothing uses any more; returns how many went.</summary>
     public int Sweep() => _textures.Sweep() + _targets.Sweep();
 
@@ -73,8 +80,9 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private static void Upload(EngineTexture2D t, Texture2D gpu)
+    private void Upload(EngineTexture2D t, Texture2D gpu)
     {
+        Uploads++;
         var px = t.Pixels;
         var bytes = new byte[px.Length * 4];
         for (int i = 0; i < px.Length; i++)

@@ -31,17 +31,35 @@ public static class FontLibrary
 
     public static bool IsLoaded => _loaded;
 
+    private static Task<PreparedFonts>? _prepared;
+
+    /// <summary>
+    /// Finds the faces and rasterises their glyphs into atlas images on another core, so a start does this while
+    /// the window opens; <see cref="Load"/> then only hands the atlases to the GPU. Needs no window; calling it
+    /// again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (_prepared is not null || _loaded)
+        {
+            return;
+        }
+        // Before the first rasteriser runs, so its progress lines stay as quiet as the window's.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        _prepared = Task.Run(PrepareFaces);
+    }
+
     public static void Load()
     {
         if (_loaded)
         {
             return;
         }
-        var codepoints = Codepoints();
-        var regularPath = FindFont("sans-serif");
-        var boldPath = FindFont("sans-serif:bold");
+        Prepare();
+        var prepared = _prepared!.GetAwaiter().GetResult();
+        _prepared = null;
 
-        if (TryLoad(regularPath, codepoints, out var regular))
+        if (TryFinish(prepared.Regular, out var regular))
         {
             Regular = regular;
             _regularOwned = true;
@@ -52,10 +70,10 @@ public static class FontLibrary
             Regular = Raylib.GetFontDefault();
             _regularOwned = false;
             IsFallback = true;
-            Log.Warning($"No usable sans-serif font ({(regularPath ?? "fc-match found none")}); using the built-in font.");
+            Log.Warning($"No usable sans-serif font ({(prepared.RegularPath ?? "fc-match found none")}); using the built-in font.");
         }
 
-        if (!IsFallback && boldPath is not null && boldPath != regularPath && TryLoad(boldPath, codepoints, out var bold))
+        if (!IsFallback && TryFinish(prepared.Bold, out var bold))
         {
             Bold = bold;
             _boldOwned = true;
@@ -63,12 +81,44 @@ public static class FontLibrary
         }
         else
         {
+            prepared.Bold?.Release();
             Bold = Regular;
             _boldOwned = false;
             HasBoldFace = false;
         }
         Measurer = new RaylibTextMeasurer(Regular, Bold);
         _loaded = true;
+    }
+
+    private sealed record PreparedFonts(string? RegularPath, PreparedFace? Regular, PreparedFace? Bold);
+
+    private static PreparedFonts PrepareFaces()
+    {
+        var codepoints = Codepoints();
+        var regularPath = FindFont("sans-serif");
+        var boldPath = FindFont("sans-serif:bold");
+        var bold = boldPath is not null && boldPath != regularPath ? Task.Run(() => PreparedFace.Rasterise(boldPath, LoadSize, codepoints)) : null;
+        var regular = regularPath is null ? null : PreparedFace.Rasterise(regularPath, LoadSize, codepoints);
+        return new PreparedFonts(regularPath, regular, bold?.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The GPU half of loading a face: its atlas becomes a texture. False (and nothing held) when it cannot.</summary>
+    private static bool TryFinish(PreparedFace? face, out Font font)
+    {
+        font = default;
+        if (face is null)
+        {
+            return false;
+        }
+        font = face.Upload();
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return true;
     }
 
     public static void Unload()
@@ -202,44 +252,30 @@ public static class FontLibrary
         return result is null || result.ExitCode != 0 ? null : result.StandardOutput.Trim();
     }
 
-    private static bool TryLoad(string? path, int[] codepoints, out Font font)
-    {
-        font = default;
-        if (path is null)
-        {
-            return false;
-        }
-        font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
-        {
-            return false;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        FixBlankAdvances(font, codepoints);
-        return true;
-    }
-
     /// <summary>
     /// Blank glyphs other than the plain space come out of the atlas with no advance, so the no-break spaces that
     /// French puts in numbers and before "!" would vanish. Give each the width typography gives it, in em.
     /// </summary>
-    private static unsafe void FixBlankAdvances(Font font, int[] codepoints)
+    internal static unsafe void FixBlankAdvances(GlyphInfo* glyphs, int count, float em)
     {
-        int spaceIndex = Raylib.GetGlyphIndex(font, ' ');
-        int space = font.Glyphs[spaceIndex].AdvanceX;
-        float em = font.BaseSize;
-        foreach (int cp in codepoints)
+        int space = 0;
+        for (int i = 0; i < count; i++)
         {
-            if (cp == ' ' || System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp) != System.Globalization.UnicodeCategory.SpaceSeparator)
+            if (glyphs[i].Value == ' ')
+            {
+                space = glyphs[i].AdvanceX;
+                break;
+            }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int cp = glyphs[i].Value;
+            if (cp == ' ' || glyphs[i].AdvanceX != 0
+                || System.Globalization.CharUnicodeInfo.GetUnicodeCategory(cp) != System.Globalization.UnicodeCategory.SpaceSeparator)
             {
                 continue;
             }
-            int index = Raylib.GetGlyphIndex(font, cp);
-            if (font.Glyphs[index].Value != cp || font.Glyphs[index].AdvanceX != 0)
-            {
-                continue;
-            }
-            font.Glyphs[index].AdvanceX = (int)MathF.Round(BlankWidth(cp, space, em));
+            glyphs[i].AdvanceX = (int)MathF.Round(BlankWidth(cp, space, em));
         }
     }
 
