@@ -70,14 +70,16 @@ internal sealed class DesktopHost : IDisposable
         FontLibrary.Prepare();
         ShowLoading(0.1f);
         // The game's sounds are made on other cores while the fonts load; started after the first frame, so the
-        // opening window does not share the machine with them.
-        Game.Audio.GameSounds.Preload();
+        // opening window does not share the machine with them. Without a sound device the music waits until the
+        // game asks for it: at start it would only take cores from the records and the fonts.
+        bool audioOn = audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable));
+        Game.Audio.GameSounds.Preload(music: audioOn);
         FontLibrary.Load();
         Start.Mark("fonts");
         ShowLoading(0.4f);
 
         Renderer = new RaylibRenderer();
-        _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
+        _audio = new RaylibAudioBackend(audioOn);
         // The rumble is a shake of the view, so reduced motion stills it as it stills the game's own shakes.
         Renderer.CameraJitter = () => World is { } w ? _haptics.Offset() * Toolkit.Effects.FXMotion.Of(w).shakeScale : _haptics.Offset();
 
@@ -249,11 +251,16 @@ internal sealed class DesktopHost : IDisposable
     /// </summary>
     public void CollectAfter(Engine.Events.GameEvent levelChanged) => levelChanged.AddListener(() => _collectPending = true);
 
-    /// <summary>A full, compacting collection and then the renderer's sweep; returns how many GPU copies went.</summary>
+    /// <summary>
+    /// A full, compacting collection, then the renderer's sweep, then the C heap's free pages go back to the system;
+    /// returns how many GPU copies went.
+    /// </summary>
     public int CollectAndSweep()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return Renderer.SweepCaches();
+        int swept = Renderer.SweepCaches();
+        NativeHeap.Trim();
+        return swept;
     }
 
     private void LogResources()

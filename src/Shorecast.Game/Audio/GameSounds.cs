@@ -48,10 +48,13 @@ public sealed class GameSounds
     /// </summary>
     public static Task<GameSounds> SharedMusic => SharedMusicSet.Value;
 
-    /// <summary>Starts making the sounds while the window opens.</summary>
-    public static void Preload()
+    /// <summary>Starts making the sounds while the window opens; the music too when <paramref name="music"/>.</summary>
+    public static void Preload(bool music = true)
     {
-        _ = SharedMusic;
+        if (music)
+        {
+            _ = SharedMusic;
+        }
         ThreadPool.QueueUserWorkItem(_ => _ = SharedEffectsSet.Value);
     }
 
