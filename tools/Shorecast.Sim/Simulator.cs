@@ -52,7 +52,9 @@ public sealed class Simulator
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
         // The offer popups are put off as a player would, before Play is in reach again.
-        _bot.cardButtons.AddRange([_scene.Overlay.fishContinue!, _scene.Overlay.clearedContinue!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
+        _bot.cardButtons.Add(_scene.Overlay.fishContinue!);
+        _bot.cardButtons.AddRange(_scene.Menus.End.LeaveButtons());
+        _bot.cardButtons.AddRange([_scene.Menus.Shop.Rewards.tapButton!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
     }
 
     public FishingAutoplay Bot => _bot;

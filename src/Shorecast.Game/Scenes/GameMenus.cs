@@ -34,6 +34,7 @@ public sealed class GameMenus
     public required UIDebugToggle DebugToggle { get; init; }
     public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
+    public required EndScreens End { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -110,6 +111,11 @@ public sealed class GameMenus
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
         var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
         var meta = MetaScreens.Build(canvas, root, app, content);
+        var end = EndScreens.Build(canvas, root, shop.Rewards, content);
+        // Over the main menu, its tabs and the navigation bar, under every popup (the box's reveal included).
+        int barIndex = navBar.Owner.Transform.GetSiblingIndex();
+        end.Victory.Owner.Transform.SetSiblingIndex(barIndex + 1);
+        end.GameOver.Owner.Transform.SetSiblingIndex(barIndex + 2);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -124,7 +130,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta,
+            Shop = shop, Meta = meta, End = end,
         };
     }
 
@@ -149,12 +155,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return Shop.Open(screen, Root) ?? Meta.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Meta.Open(this, screen) ?? End.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, .. EndScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {

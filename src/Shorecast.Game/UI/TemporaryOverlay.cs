@@ -11,9 +11,8 @@ namespace Shorecast.Game.UI;
 
 /// <summary>
 /// TEMPORARY: the least screen that lets the loop be played until the in-game HUD, the end screens and the menus
-/// exist. It shows the level and its objectives, a card for each caught fish (Continue sells and confirms it), a
-/// card when the level is cleared (Continue pays the reward and goes on); a waiting level is started from the
-/// main menu.
+/// exist. It shows the level and its objectives and a card for each caught fish (Continue sells and confirms it);
+/// the end screens take over when a level ends.
 /// The <see cref="TemporaryFishingHud"/> beside it explains the fishing itself; the overlay keeps the top bar and
 /// the cards, the HUD the hint under the bar and the bars at the bottom.
 /// </summary>
@@ -29,10 +28,6 @@ public sealed class TemporaryOverlay : Behaviour
     public Label? fishPrice;
     public Label? fishWeight;
     public Button? fishContinue;
-    public SceneObject? clearedCard;
-    public Label? clearedTitle;
-    public Label? clearedReward;
-    public Button? clearedContinue;
 
     [NonSerialized] private CoreController? _listened;
     [NonSerialized] private Fish? _pendingFish;
@@ -40,9 +35,7 @@ public sealed class TemporaryOverlay : Behaviour
     [NonSerialized] private readonly TextKey _coinsKey = new();
     [NonSerialized] private readonly TextKey _objectivesKey = new();
     [NonSerialized] private readonly TextKey _fishKey = new();
-    [NonSerialized] private readonly TextKey _clearedKey = new();
     [NonSerialized] private Label? _fishContinueCaption;
-    [NonSerialized] private Label? _clearedContinueCaption;
 
     private CoreController? Core => app?.coreGame;
 
@@ -69,9 +62,6 @@ public sealed class TemporaryOverlay : Behaviour
         o.fishWeight = UiBuild.Label(weight, string.Empty, theme.type.body, theme.palette.ink with { W = 0.7f });
         o.fishContinue.onClick.AddListener(o.OnFishContinue);
         o._fishContinueCaption = o.fishContinue.Owner.GetComponentInChildren<Label>(includeInactive: true);
-        (o.clearedCard, o.clearedTitle, o.clearedReward, o.clearedContinue) = Card(canvas, theme, "ClearedCard", 700f, Vector2.Zero);
-        o.clearedContinue.onClick.AddListener(o.OnClearedContinue);
-        o._clearedContinueCaption = o.clearedContinue.Owner.GetComponentInChildren<Label>(includeInactive: true);
         return o;
     }
 
@@ -114,7 +104,6 @@ public sealed class TemporaryOverlay : Behaviour
         {
             SetText(levelLabel, core.PvpMode ? T("hud.duel") : T("hud.level", core.CurrentLevelIdx + 1));
             SetText(_fishContinueCaption, T("ui.continue"));
-            SetText(_clearedContinueCaption, T("ui.continue"));
         }
         long coins = app.appInventoryController?.GetCurrencies() ?? 0;
         if (_coinsKey.Begin().With(locale).With(coins).Changed())
@@ -138,16 +127,6 @@ public sealed class TemporaryOverlay : Behaviour
                 SetText(fishTitle, T("card.caught", GameLocalization.FishName(_pendingFish)));
                 SetText(fishPrice, T("card.price", price));
                 SetText(fishWeight, T("hud.weight", _pendingFish.GetWeight()));
-            }
-        }
-        SetActive(clearedCard, won || over);
-        if (won || over)
-        {
-            long reward = won ? core.PendingFinalReward : 0;
-            if (_clearedKey.Begin().With(locale).With(over).With(core.PvpMode).With(core.CurrentLevelIdx).With(reward).Changed())
-            {
-                SetText(clearedTitle, over ? T("card.duel_lost") : core.PvpMode ? T("card.duel_won") : T("card.level_cleared", core.CurrentLevelIdx + 1));
-                SetText(clearedReward, reward > 0 ? T("card.price", reward) : string.Empty);
             }
         }
     }
@@ -187,25 +166,6 @@ public sealed class TemporaryOverlay : Behaviour
         }
         _pendingFish = null;
         core.ConfirmFish();
-    }
-
-    /// <summary>Collects the end-of-level reward (the core pays it once), then leaves: the next level begins or the main menu shows.</summary>
-    private void OnClearedContinue()
-    {
-        var core = Core;
-        if (core is null || app is null)
-        {
-            return;
-        }
-        core.WinFinalCurrencies();
-        // Between levels an interstitial may come: past the first levels after a win, after every lost duel.
-        bool lost = core.GameStateMachine.CurrentState == core.GS_GAME_OVER;
-        if (Services.MetaQuill.Instance is { } quill && IsAlive(quill) && (lost || app.GetPlayerLevel() >= core.Def.minFsLevel))
-        {
-            quill.ShowInterstitial(app.Quit);
-            return;
-        }
-        app.Quit();
     }
 
     private static TextKey ObjectivesKey(CoreController core, TextKey key)

@@ -38,7 +38,7 @@ public class MenusTests
         Assert.False(M(f).NavBar.Owner.ActiveInHierarchy);
 
         f.WinByCatches();
-        f.Tap(f.Overlay.clearedContinue);
+        f.Collect();
         f.Host.Step(30);
         Assert.Same(f.Core.GS_WARMUP, f.State);
         Assert.True(M(f).MainMenu.Owner.ActiveSelf);

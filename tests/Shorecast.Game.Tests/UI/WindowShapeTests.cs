@@ -29,9 +29,11 @@ public class WindowShapeTests
         Assert.False(f.Overlay.fishCard!.ActiveSelf);
 
         f.WinByCatches();
-        f.Host.Step();
-        ClickAtCentre(f.Host, f.Overlay.clearedContinue!, w, h);
-        Assert.False(f.Overlay.clearedCard!.ActiveSelf);
+        f.Host.StepSeconds(0.4f);
+        ClickAtCentre(f.Host, f.Victory.collectButton!, w, h);
+        Assert.True(f.Victory.Leaving);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Victory.Owner.ActiveSelf);
     }
 
     [Theory]
