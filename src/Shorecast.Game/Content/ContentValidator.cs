@@ -253,6 +253,52 @@ public static class ContentValidator
                 meta.Add("leaderboardConf.rankRdmMaxBetweenPlayer", "must not be below rankRdmMinBetweenPlayer");
             }
         }
+        FishBookRules(content, meta);
+    }
+
+    /// <summary>The book lists known species once each, and its star thresholds climb within 0..1.</summary>
+    private static void FishBookRules(GameContent content, ContentReport meta)
+    {
+        var book = content.meta.fishDef;
+        if (book is null)
+        {
+            meta.Add("fishDef", "is missing");
+            return;
+        }
+        if (book.allFishes is null || book.allFishes.Count == 0)
+        {
+            meta.Add("fishDef.allFishes", "is empty; the fish book needs at least one kind");
+        }
+        else
+        {
+            bool speciesLoaded = content.All<FishSpeciesListDef>().Count > 0;
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < book.allFishes.Count; i++)
+            {
+                string id = book.allFishes[i] ?? string.Empty;
+                if (!seen.Add(id))
+                {
+                    meta.Add($"fishDef.allFishes[{i}]", $"lists '{id}' twice");
+                }
+                else if (speciesLoaded && !content.species.Exists(s => s?.id == id))
+                {
+                    meta.Add($"fishDef.allFishes[{i}]", $"no species with id '{id}'");
+                }
+            }
+        }
+        var stars = book.fishStarsRatio;
+        if (stars is null)
+        {
+            meta.Add("fishDef.fishStarsRatio", "is missing");
+            return;
+        }
+        for (int i = 0; i < stars.Count; i++)
+        {
+            if (!(stars[i] >= 0f && stars[i] <= 1f) || (i > 0 && !(stars[i] > stars[i - 1])))
+            {
+                meta.Add($"fishDef.fishStarsRatio[{i}]", "must lie in 0..1 and climb above the one before");
+            }
+        }
     }
 
     private static void Piece(ContentReport r, string field, SceneryPieceDef? piece)

@@ -42,6 +42,7 @@ public class AppController : Behaviour
     [NonSerialized] private DebugActions? _debug;
     [NonSerialized] private bool _subscribed;
     [NonSerialized] private MetaUpgradableItemsController? _metaUpgradable;
+    [NonSerialized] private Meta.FishopediaController? _fishopedia;
 
     /// <summary>One button of the debug menu: an action or a sub-menu.</summary>
     [Serializable]
@@ -91,6 +92,25 @@ public class AppController : Behaviour
                 _metaUpgradable.onEquipementChanged += ApplyMetaItems;
             }
             return _metaUpgradable;
+        }
+    }
+
+    /// <summary>The fish book's records, created on first use; none without a save.</summary>
+    public Meta.FishopediaController? Fishopedia
+    {
+        get
+        {
+            if (_fishopedia is null && savedDataController is not null)
+            {
+                var def = metaDef?.fishDef;
+                if (def is null)
+                {
+                    Log.Warning($"'{Name}' has no fish book definition: the book lists no kind.", this);
+                    def = new Meta.FishopediaDef();
+                }
+                _fishopedia = new Meta.FishopediaController(savedDataController, def);
+            }
+            return _fishopedia;
         }
     }
 

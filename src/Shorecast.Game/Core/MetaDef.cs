@@ -14,6 +14,9 @@ public sealed class MetaDef : ContentRecord
 
     public Meta.LeadearboardConf leaderboardConf = new();
 
+    /// <summary>The fish book: its kinds and its star thresholds.</summary>
+    public Meta.FishopediaDef fishDef = new();
+
     [JsonConverter(typeof(ContentReferenceConverter<MetaUpgradableItemsDef>))]
     public MetaUpgradableItemsDef? metaUpgradable;
 }

@@ -241,6 +241,7 @@ public sealed class GameMenus
             [("debug.reset", debug.ResetData), ("debug.restart", debug.RestartLevel), ("debug.quit", debug.QuitLevel)],
             [("debug.rich", () => debug.Rich(10_000)), ("debug.poor", debug.Poor), ("debug.level_up", debug.LevelUp)],
             [("debug.toggle_ui", ToggleUi(debug)), ("debug.catch", debug.CatchInstant)],
+            [("ingame.debug_find_all", debug.FindAllFishes), ("ingame.debug_find_random", debug.FindRandomFishes), ("ingame.debug_find_next", debug.FindNextFishes)],
             [("debug.levels", debug.OpenLevels), ("debug.cohorts", debug.OpenAbCohorts), ("debug.players", debug.OpenPlayerPrefabs)],
         };
         for (int r = 0; r < actionRows.Length; r++)

@@ -154,7 +154,15 @@ public sealed class TemporaryOverlay : Behaviour
     // A new core game: nothing pending.
     private void OnWarmup() => _pendingFish = null;
 
-    private void OnCatch(Fish? fish) => _pendingFish = fish;
+    private void OnCatch(Fish? fish)
+    {
+        _pendingFish = fish;
+        // Every landed fish goes into the book as its card shows.
+        if (fish is not null)
+        {
+            app?.Fishopedia?.OnCatchFish(fish);
+        }
+    }
 
     /// <summary>Sells the fish on the hook, then lets the core game win or rewind.</summary>
     private void OnFishContinue()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shorecast.Engine.Platform;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
@@ -104,6 +105,25 @@ public sealed class UIDebug : Behaviour
     public void Poor() => app?.appInventoryController?.DebugPoor();
 
     public void LevelUp() => app?.DebugNextLevel();
+
+    public void FindAllFishes() => app?.Fishopedia?.DebugFindAll();
+
+    /// <summary>With every kind found there is nothing left to draw: the log says so rather than nothing happening.</summary>
+    public void FindRandomFishes()
+    {
+        if (app?.Fishopedia is { } book && !book.FindRandomNext())
+        {
+            Log.Info("Every fish kind is already in the book.", this);
+        }
+    }
+
+    public void FindNextFishes()
+    {
+        if (app?.Fishopedia is { } book && !book.DebugFindNext())
+        {
+            Log.Info("Every fish kind is already in the book.", this);
+        }
+    }
 
     public void ToggleUI(bool value)
     {

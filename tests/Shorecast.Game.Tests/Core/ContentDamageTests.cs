@@ -103,6 +103,9 @@ public class ContentDamageTests
         { "Core/meta", "idleConf.upgradableFloatTypeId", "\"idle_rat\"", "Core/meta.json: MetaDef 'meta' field 'idleConf.upgradableFloatTypeId': names no upgrade ('idle_rat')" },
         { "Core/meta", "idleConf.maxIdleDurationSeconds", "60", "Core/meta.json: MetaDef 'meta' field 'idleConf.maxIdleDurationSeconds': must not be below the minimum" },
         { "Core/meta", "leaderboardConf.rankUpMaxPlayer", "4", "Core/meta.json: MetaDef 'meta' field 'leaderboardConf.rankUpMaxPlayer': must be above" },
+        { "Core/meta", "fishDef.allFishes.2", "\"fish_kraken\"", "Core/meta.json: MetaDef 'meta' field 'fishDef.allFishes[2]': no species with id 'fish_kraken'" },
+        { "Core/meta", "fishDef.allFishes.2", "\"fish_sardine\"", "Core/meta.json: MetaDef 'meta' field 'fishDef.allFishes[2]': lists 'fish_sardine' twice" },
+        { "Core/meta", "fishDef.fishStarsRatio", "[0.5, 0.25]", "Core/meta.json: MetaDef 'meta' field 'fishDef.fishStarsRatio[1]': must lie in 0..1" },
         { "Core/names", "names.0.sex", "\"Other\"", "Core/names.json: not a valid NamesDef at field '$.names[0].sex'" },
     };
 
