@@ -92,7 +92,7 @@ public sealed class EndScreens
         var rt = UiBuild.Rect("MultiplierGauge", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(860, 420), new Vector2(0, 430));
         var bar = UiBuild.Centered("Bar", rt, new Vector2(GaugeWidth, 90), new Vector2(0, 120));
         UiBuild.Image(bar, pal.track, null, radius.small).raycastTarget = false;
-        var colors = new[] { pal.row, pal.accent, pal.gold, pal.accent, pal.row };
+        var colors = new[] { pal.row, pal.accent, pal.good with { W = 1f }, pal.accent, pal.row };
         for (int i = 0; i < GaugeSteps.Length; i++)
         {
             float from = GaugeSteps[i].time;
@@ -171,8 +171,25 @@ public sealed class EndScreens
             core.GameOver();
             return GameOver;
         }
-        core.scoreController?.IncScore(3, null, ScoreController.ScoreType.DEFAULT_SCORE);
-        core.Win();
+        // Four catches of three kinds, one of them new to the book, so the list shows a stack and a badge.
+        string[] kinds = ["fish_sardine", "fish_perch", "fish_trout", "fish_sardine"];
+        foreach (var id in kinds)
+        {
+            core.caughtFishes.Add(id);
+            app.Fishopedia?.OnCatchFish(id, 0.7f);
+        }
+        core.scoreController?.IncScore(kinds.Length, null, ScoreController.ScoreType.DEFAULT_SCORE);
+        // The stand-in network needs a moment to load its first video; the gauge shows only with one ready.
+        menus.Root.StartRoutine(WinOnceAVideoIsReady(core));
         return Victory;
+    }
+
+    private static System.Collections.IEnumerator WinOnceAVideoIsReady(CoreController core)
+    {
+        for (int i = 0; i < 600 && !(Services.MetaQuill.Instance?.IsRewardedVideoAvailable() ?? false); i++)
+        {
+            yield return null;
+        }
+        core.Win();
     }
 }

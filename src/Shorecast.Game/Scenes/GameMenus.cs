@@ -35,6 +35,7 @@ public sealed class GameMenus
     public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
     public required EndScreens End { get; init; }
+    public required BookScreens Book { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -116,6 +117,7 @@ public sealed class GameMenus
         int barIndex = navBar.Owner.Transform.GetSiblingIndex();
         end.Victory.Owner.Transform.SetSiblingIndex(barIndex + 1);
         end.GameOver.Owner.Transform.SetSiblingIndex(barIndex + 2);
+        var book = BookScreens.Build(world, canvas, root, navBar, end.Victory, app, content);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -130,7 +132,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta, End = end,
+            Shop = shop, Meta = meta, End = end, Book = book,
         };
     }
 
@@ -155,12 +157,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return Shop.Open(screen, Root) ?? Meta.Open(this, screen) ?? End.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Meta.Open(this, screen) ?? End.Open(this, screen) ?? Book.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, .. EndScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, .. EndScreens.ScreenNames, .. BookScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -177,7 +179,7 @@ public sealed class GameMenus
             (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
-            (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
+            (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, true),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),
         };
         float w = 1f / tabs.Length;

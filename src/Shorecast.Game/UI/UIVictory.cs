@@ -25,6 +25,8 @@ public sealed class UIVictory : UIMenu
     public UIValueForGaugeMultiply? currencyMultiplierGaugeButton;
     public float collectDuration = 0.4f;
     public RectTransform? fishesContainer;
+    public UIFishSlot? fishPrefab;
+    public Scenes.FishPictures? pictures;
     public UIRewards? rewards;
     public bool canGetMoney;
     public Button? collectButton;
@@ -37,6 +39,10 @@ public sealed class UIVictory : UIMenu
     [NonSerialized] private float _quitIn = -1f;
     [NonSerialized] private bool _leaving;
     [NonSerialized] private bool _videoPending;
+    [NonSerialized] private readonly List<UIFishSlot> _fishSlots = new();
+
+    /// <summary>The cards of the fish caught in the level, in order of first catch.</summary>
+    public IReadOnlyList<UIFishSlot> FishSlots => _fishSlots;
 
     /// <summary>True from the first way out chosen until the screen shows again.</summary>
     public bool Leaving => _leaving;
@@ -90,9 +96,64 @@ public sealed class UIVictory : UIMenu
             && (Ads?.IsRewardedVideoAvailable() ?? false);
     }
 
-    // The fish list comes with the fish book's slots.
+    /// <summary>
+    /// One card per kind caught in the level, in order of first catch, with how many were caught; more than three
+    /// kinds line up from the left, fewer stand centred. The cards mark their kinds as shown on a victory.
+    /// </summary>
     private void ShowFishes()
     {
+        foreach (var s in _fishSlots)
+        {
+            if (IsAlive(s))
+            {
+                Destroy(s.Owner);
+            }
+        }
+        _fishSlots.Clear();
+        var core = appController?.coreGame;
+        var book = appController?.Fishopedia;
+        if (fishesContainer is null || fishPrefab is null || core is null || book is null)
+        {
+            return;
+        }
+        var ids = new List<string>();
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var id in core.caughtFishes)
+        {
+            if (counts.TryGetValue(id, out int n))
+            {
+                counts[id] = n + 1;
+            }
+            else
+            {
+                counts[id] = 1;
+                ids.Add(id);
+            }
+        }
+        foreach (var id in ids)
+        {
+            if (pictures?.Find(id) is not { } fish)
+            {
+                continue;
+            }
+            var slot = Instantiate(fishPrefab, fishesContainer.Owner.Transform);
+            slot.Owner.Name = "Fish_" + id;
+            slot.Owner.Transform.LocalScale = System.Numerics.Vector3.One;
+            slot.Owner.SetActive(true);
+            slot.Setup(fish, book, inVictory: true, pictures.Get(id));
+            slot.SetCount(counts[id]);
+            _fishSlots.Add(slot);
+        }
+        bool left = ids.Count > 3;
+        // The pivot moves, the rectangle stays where it was laid out.
+        var pivot = new System.Numerics.Vector2(left ? 0f : 0.5f, 1f);
+        fishesContainer.anchoredPosition += (pivot - fishesContainer.pivot) * fishesContainer.sizeDelta;
+        fishesContainer.pivot = pivot;
+        if (fishesContainer.Owner.GetComponent<HorizontalLayoutGroup>() is { } layout)
+        {
+            layout.childAlignment = left ? TextAnchor.UpperLeft : TextAnchor.UpperCenter;
+        }
+        book.Save();
     }
 
     /// <summary>Pays the reward as it is, then leaves after <see cref="collectDuration"/>.</summary>
