@@ -182,7 +182,8 @@ public sealed class UIFishopedia : UIMenu
                 {
                     _motion = Motion.None;
                 }
-                else if (MathF.Abs(scrollRect.velocity.X) <= speedThresholdToSnap)
+                // Past either end the view springs back first: snapping against the spring would stop short.
+                else if (MathF.Abs(scrollRect.velocity.X) <= speedThresholdToSnap && InBounds(x))
                 {
                     scrollRect.StopMovement();
                     CarouselUpdate();
@@ -248,6 +249,8 @@ public sealed class UIFishopedia : UIMenu
             StepCards(dir);
         }
     }
+
+    private bool InBounds(float x) => x <= 0.01f && x >= CarouselMath.Target(Math.Max(0, slots.Count - 1), Step) - 0.01f;
 
     private void SetX(float x)
     {
