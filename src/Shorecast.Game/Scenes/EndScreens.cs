@@ -120,7 +120,8 @@ public sealed class EndScreens
         value.gaugeMultiply = gauge;
         value.button = button;
         value.counter = DuelScreens.Counter(UiBuild.Rect("Amount", buttonRt, new Vector2(0, 0.35f), new Vector2(1, 1), new Vector2(-40, 0)), "end.multiply", size.title, pal.ink, bold: true);
-        value.counter.incDuration = 0.15f;
+        // Jumps rather than counts: the sweep swings between a few amounts, each text made once.
+        value.counter.incDuration = 0f;
         GameMenus.Text(UiBuild.Rect("Video", buttonRt, new Vector2(0, 0), new Vector2(1, 0.4f), new Vector2(-40, 0)), "end.watch_video", size.label, pal.ink with { W = 0.75f });
         value.multiplier = DuelScreens.Counter(UiBuild.Centered("Multiplier", rt, new Vector2(200, 90), new Vector2(360, -90)), "end.times", size.display, pal.gold, bold: true);
         value.multiplier.incDuration = 0f;
@@ -179,17 +180,7 @@ public sealed class EndScreens
             app.Fishopedia?.OnCatchFish(id, 0.7f);
         }
         core.scoreController?.IncScore(kinds.Length, null, ScoreController.ScoreType.DEFAULT_SCORE);
-        // The stand-in network needs a moment to load its first video; the gauge shows only with one ready.
-        menus.Root.StartRoutine(WinOnceAVideoIsReady(core));
-        return Victory;
-    }
-
-    private static System.Collections.IEnumerator WinOnceAVideoIsReady(CoreController core)
-    {
-        for (int i = 0; i < 600 && !(Services.MetaQuill.Instance?.IsRewardedVideoAvailable() ?? false); i++)
-        {
-            yield return null;
-        }
         core.Win();
+        return Victory;
     }
 }

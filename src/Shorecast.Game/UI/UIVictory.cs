@@ -40,6 +40,8 @@ public sealed class UIVictory : UIMenu
     [NonSerialized] private bool _leaving;
     [NonSerialized] private bool _videoPending;
     [NonSerialized] private readonly List<UIFishSlot> _fishSlots = new();
+    [NonSerialized] private float _nextGaugeLook;
+    [NonSerialized] private long _reward;
 
     /// <summary>The cards of the fish caught in the level, in order of first catch.</summary>
     public IReadOnlyList<UIFishSlot> FishSlots => _fishSlots;
@@ -65,6 +67,8 @@ public sealed class UIVictory : UIMenu
         _videoPending = false;
         var core = appController?.coreGame;
         long reward = core?.GetCurrenciesToWinFinal() ?? 0;
+        _reward = reward;
+        _nextGaugeLook = 0f;
         scoreCounter?.Init(0);
         scoreCounter?.SetTargetValue(reward);
         SetActive(currencyMultiplierGaugeButton?.Owner, false);
@@ -76,14 +80,30 @@ public sealed class UIVictory : UIMenu
         best?.SetActive(appController is not null && score >= appController.GetBestScore());
         ShowFishes();
 
-        if (GaugeOffered() && currencyMultiplierGaugeButton is { } gauge)
-        {
-            SetActive(gauge.Owner, true);
-            gauge.Setup(reward);
-            gauge.StartGauge();
-        }
+        OfferGauge();
         continueCoins?.SetActive(reward > 0);
         continueNoCoins?.SetActive(reward <= 0);
+    }
+
+    /// <summary>Shows and starts the gauge when it is offered and not on show yet; true when on show.</summary>
+    private bool OfferGauge()
+    {
+        if (currencyMultiplierGaugeButton is not { } gauge)
+        {
+            return false;
+        }
+        if (gauge.Owner.ActiveSelf)
+        {
+            return true;
+        }
+        if (!GaugeOffered())
+        {
+            return false;
+        }
+        SetActive(gauge.Owner, true);
+        gauge.Setup(_reward);
+        gauge.StartGauge();
+        return true;
     }
 
     /// <summary>Both switches on and a video ready.</summary>
@@ -261,7 +281,17 @@ public sealed class UIVictory : UIMenu
 
     protected override void Update()
     {
-        if (_quitIn < 0f || World is null)
+        if (World is null)
+        {
+            return;
+        }
+        // A video that finishes loading after the screen opened still brings the gauge, until a way out is chosen.
+        if (!_leaving && !_videoPending && World.Time.UnscaledTime >= _nextGaugeLook)
+        {
+            _nextGaugeLook = World.Time.UnscaledTime + 0.5f;
+            OfferGauge();
+        }
+        if (_quitIn < 0f)
         {
             return;
         }

@@ -133,6 +133,7 @@ public class FrameAllocationTests
     [InlineData("stats")]
     [InlineData("shop")]
     [InlineData("rewards")]
+    [InlineData("book")]
     public void A_settled_menu_frame_allocates_nothing(string screen)
     {
         using var dir = new TempDir();
@@ -151,7 +152,7 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void The_caught_fish_card_and_the_cleared_level_card_allocate_nothing_per_frame()
+    public void The_caught_fish_card_the_victory_with_its_sweeping_gauge_and_the_game_over_countdown_allocate_nothing_per_frame()
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
@@ -166,8 +167,17 @@ public class FrameAllocationTests
         f.WinByCatches();
         // The confetti falls and goes first.
         f.Host.StepSeconds(5f);
+        Assert.True(f.Scene.Menus.End.Victory.currencyMultiplierGaugeButton!.gaugeMultiply!.Started, "the gauge sweeps while measured");
         var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
-        AssertSteady(("caught-fish card", card), ("cleared-level card", won));
+        f.Victory.Continue();
+        // The next level's warm-up and the ads' next loads settle first.
+        f.Host.StepSeconds(10f);
+
+        f.Scene.Debug.Lose();
+        f.Host.StepSeconds(0.5f);
+        Assert.True(f.GameOver.respawnCont!.ActiveSelf);
+        var countdown = Frames(f, 120, () => f.GameOver.respawnCont.ActiveSelf);
+        AssertSteady(("caught-fish card", card), ("victory", won), ("game-over countdown", countdown));
     }
 
     [Fact]
