@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Shorecast.Desktop.Hosting;
 using Shorecast.Desktop.Platform;
+using Shorecast.Engine.Rendering;
+using EngineColor = Shorecast.Engine.Rendering.Color;
 
 namespace Shorecast.Desktop.Tests;
 
@@ -89,5 +92,60 @@ public class AmbianceWindowTests
         float Luma((float r, float g, float b) c) => 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
         Assert.True(Luma(night) < Luma(day) * 0.5f, $"night {night} is not much darker than morning {day}");
         Assert.True(night.b > night.r, $"the night is blue, not {night}");
+    }
+
+    [SkippableFact]
+    public void The_window_multiplies_the_emission_by_its_emission_map()
+    {
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 3);
+        var cam = host.World.CreateObject("camera").AddComponent<Engine.Rendering.Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = EngineColor.Black;
+        cam.Transform.Position = new System.Numerics.Vector3(0f, 0f, -4f);
+        // Two black, unlit, glowing cubes: the left one's map is white, the right one's dark.
+        foreach (var (x, map) in new[] { (-0.8f, 0xFFFFFFu), (0.8f, 0x202020u) })
+        {
+            var tex = new Engine.Rendering.Texture2D("glow " + map, 2, 2);
+            tex.SetPixels(Enumerable.Repeat(EngineColor.FromHex(map), 4).ToArray());
+            tex.Apply();
+            var m = new Engine.Rendering.Material("glow", SurfaceValues.EmissionColor, SurfaceValues.EmissionMap) { color = EngineColor.Black, unlit = true };
+            m.EnableKeyword(SurfaceValues.EmissionKeyword);
+            m.SetColor(SurfaceValues.EmissionColor, EngineColor.White);
+            m.SetTexture(SurfaceValues.EmissionMap, tex);
+            var cube = host.World.CreateObject("cube " + map);
+            cube.Transform.Position = new System.Numerics.Vector3(x, 0f, 0f);
+            var r = cube.AddComponent<MeshRenderer>();
+            r.mesh = MeshPrimitives.Cube(1f);
+            r.sharedMaterial = m;
+        }
+        var shot = Path.Combine(Path.GetTempPath(), "shorecast-desktop-tests", Guid.NewGuid().ToString("N"), "glow.png");
+        host.Frame(1f / 60f);
+        Assert.True(host.Frame(1f / 60f, shot));
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            int y = img.Height / 2;
+            // The game's +x is the screen's right; take the brightest pixel of each half.
+            int Brightest(int from, int to)
+            {
+                int best = 0;
+                for (int x = from; x < to; x++)
+                {
+                    best = Math.Max(best, Raylib.GetImageColor(img, x, y).G);
+                }
+                return best;
+            }
+            int left = Brightest(0, img.Width / 2), right = Brightest(img.Width / 2, img.Width);
+            var (white, dark) = left > right ? (left, right) : (right, left);
+            Assert.True(white > 230, $"the white-mapped cube glows at {white}");
+            Assert.InRange(dark, 20, 50);
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+        host.World.Quit();
     }
 }

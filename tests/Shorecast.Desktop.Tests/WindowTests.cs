@@ -186,6 +186,16 @@ public class WindowTests
         Assert.EndsWith("content: 1 problem", output.Trim());
     }
 
+    [Fact]
+    public void The_screen_list_needs_no_window_and_names_the_menus_and_the_popups_outside_the_stack()
+    {
+        var (exit, stdout, _) = RunDesktop(["--screen", "list"], p => p.Environment.Remove("DISPLAY"));
+        Assert.Equal(0, exit);
+        var names = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(Game.UI.ScreenGallery.Names, names);
+        Assert.Subset(names.ToHashSet(), new HashSet<string> { "main", "consent", "ad-interstitial", "ad-rewarded", "logs", "save-notice" });
+    }
+
     [SkippableFact]
     public void Damaged_records_open_a_window_with_one_line_and_the_problems_in_the_log()
     {

@@ -58,8 +58,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
         _locAdd = Raylib.GetShaderLocation(_shader, "colorAdd");
         _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        // Render textures (3D fish behind UI icons) live here; GL stores them bottom-up.
-        _ui.TextureResolver = handle => handle is Engine.Rendering.Texture t && _textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY) : null;
+        // Raylib binds each material map to the sampler its location names; the emission map has no default name.
+        _shader.Locs[(int)ShaderLocationIndex.MapEmission] = Raylib.GetShaderLocation(_shader, "emissionMap");
+        // Render textures (3D fish behind UI icons) live here; GL stores them bottom-up. Painted textures keep
+        // row 0 at the bottom too, so on screen they turn the same way.
+        _ui.TextureResolver = handle => handle is Engine.Rendering.Texture t && _textures.TryGet(t, out var gpu, out bool flipY) ? new UiTexture(gpu, flipY || t is Engine.Rendering.Texture2D) : null;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
 
@@ -328,12 +331,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         else
         {
-            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = WhiteTexture;
         }
+        // Without a map the emission is multiplied by white, so it glows as its colour alone.
+        _material.Maps[(int)MaterialMapIndex.Emission].Texture = _textures.TryGet(surface.emissionMap, out var glow, out _) ? glow : WhiteTexture;
         float unlit = m?.unlit == true ? 1f : 0f;
         Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
     }
+
+    private static Texture2D WhiteTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private static void DrawLines(World world, EngineCamera camera, RenderSettings settings)
     {

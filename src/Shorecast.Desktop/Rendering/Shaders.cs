@@ -2,7 +2,7 @@ namespace Shorecast.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 sources: directional Lambert light plus linear fog, with an unlit switch; a colour added after the
-/// light and an emission that glows through the dark, both still under the fog.
+/// light and an emission (times its map) that glows through the dark, both still under the fog.
 /// </summary>
 internal static class Shaders
 {
@@ -37,6 +37,7 @@ internal static class Shaders
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D emissionMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -53,7 +54,7 @@ internal static class Shaders
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -lightDir), 0.0);
-            vec3 lit = mix(base.rgb * (ambient + lightColor * ndl), base.rgb, unlit) + colorAdd + emission;
+            vec3 lit = mix(base.rgb * (ambient + lightColor * ndl), base.rgb, unlit) + colorAdd + emission * texture(emissionMap, fragTexCoord).rgb;
             float d = length(viewPos - fragPosition);
             float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, lit, mix(f, 1.0, unlit)), base.a);

@@ -2,10 +2,10 @@ namespace Shorecast.Engine.Rendering;
 
 /// <summary>
 /// What a renderer sends for one material: the base colour (the tint when the material has one, else its main
-/// colour), the colour added after lighting, the emission (black unless the emission keyword is on) and
-/// whether it is unlit. The window's renderer and the headless recorder both read materials through this.
+/// colour), the colour added after lighting, the emission (black unless the emission keyword is on), whether it
+/// is unlit, and the emission map that the emission is multiplied by (none unless the keyword is on). The window's renderer and the headless recorder both read materials through this.
 /// </summary>
-public readonly record struct SurfaceValues(Color color, Color add, Color emission, bool unlit)
+public readonly record struct SurfaceValues(Color color, Color add, Color emission, bool unlit, Texture? emissionMap = null)
 {
     public const string TintColor = "_TintColor";
     public const string ColorAdd = "_ColorAdd";
@@ -21,7 +21,9 @@ public readonly record struct SurfaceValues(Color color, Color add, Color emissi
         }
         var color = m.HasProperty(TintColor) ? m.GetColor(TintColor) : m.color;
         var add = m.HasProperty(ColorAdd) ? m.GetColor(ColorAdd) : Color.Clear;
-        var emission = m.IsKeywordEnabled(EmissionKeyword) ? m.GetColor(EmissionColor) : Color.Black;
-        return new SurfaceValues(color, add, emission, m.unlit);
+        bool emits = m.IsKeywordEnabled(EmissionKeyword);
+        var emission = emits ? m.GetColor(EmissionColor) : Color.Black;
+        var map = emits && m.HasProperty(EmissionMap) ? m.GetTexture(EmissionMap) : null;
+        return new SurfaceValues(color, add, emission, m.unlit, map);
     }
 }

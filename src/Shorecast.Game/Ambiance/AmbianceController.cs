@@ -159,10 +159,11 @@ public class AmbianceController : UniqueInstance<AmbianceController>
             return;
         }
         currentlyOnFire = false;
-        SetAmbiance(ambiance, false);
+        // Placed before the change is announced, so listeners (the progress widget) read the new position.
         int idx = ambiancesDef?.ambiances.IndexOf(ambiance) ?? -1;
         CurrentAmbianceIdx = Math.Max(0, idx);
         CurrentAmbianceRealIdx = Math.Max(0, idx);
+        SetAmbiance(ambiance, false);
     }
 
     /// <summary>Sets (or clears, with null) the debug override and re-applies the current level.</summary>

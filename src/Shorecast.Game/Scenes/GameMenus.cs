@@ -64,6 +64,7 @@ public sealed class GameMenus
         main.bestScore = Text(UiBuild.Rect("BestScore", top, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 70), new Vector2(0, 70)), "menu.best", size.body, pal.textSoft);
         main.settingsButton = TextButton(UiBuild.Rect("SettingsButton", mainRt, new Vector2(1, 1), new Vector2(1, 1), new Vector2(300, 96), new Vector2(-175, -480)), "menu.settings", pal.card, size.button, pal.textBright, radius.button);
         main.playButton = TextButton(UiBuild.Rect("Play", mainRt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(560, 190), new Vector2(0, 420)), "ui.play", pal.accent, size.display, pal.ink, radius.button);
+        main.ambiances = AmbianceProgressionWidget.Build(UiBuild.Rect("Ambiances", mainRt, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(820, 280), new Vector2(0, -720)), theme);
         main.version = UiBuild.Label(UiBuild.Rect("Version", mainRt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 50), new Vector2(0, 270)), string.Empty, size.small, pal.textMuted);
         main.version.raycastTarget = false;
 

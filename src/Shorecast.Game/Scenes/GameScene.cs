@@ -28,6 +28,7 @@ public sealed class GameScene
     }
 
     public CoreScene Core { get; }
+    public GameContent Content { get; private set; } = null!;
     public SceneObject AppObject { get; }
     public AppController App { get; private set; } = null!;
     public AppSettings Settings { get; private set; } = null!;
@@ -69,7 +70,7 @@ public sealed class GameScene
         // Wired while inactive, so every reference is set when the creation callbacks run in order.
         var app = new SceneObject("App");
         app.SetActive(false);
-        var scene = new GameScene(core, app) { Services = services, Camera = camera };
+        var scene = new GameScene(core, app) { Services = services, Camera = camera, Content = content };
         scene.SavedData = app.AddComponent<SavedDataController>();
         scene.SavedData.clock = world.Clock;
         scene.Upgrades = app.AddComponent<UpgradableController>();

@@ -137,6 +137,20 @@ public class ZivStandInNetwork : Behaviour, IZivMediationNetwork
         });
     }
 
+    /// <summary>
+    /// Puts the card on screen as a player would see it, with no ad behind it: nothing is loaded, counted or
+    /// reported, and closing it only hides it. For looking at the card (the screen gallery).
+    /// </summary>
+    public UIFakeVideoAd Preview(bool rewarded)
+    {
+        var card = rewarded ? _rewardedCard ??= Card(true) : _interstitialCard ??= Card(false);
+        if (!card.IsShowing)
+        {
+            card.Show(static _ => { });
+        }
+        return card;
+    }
+
     public void OnApplicationPause(bool paused)
     {
         AppPaused = paused;

@@ -70,11 +70,20 @@ public sealed class SaveNoticeBanner : Behaviour
         _listened?.onSaveProblemChanged.AddListener(Refresh);
     }
 
+    /// <summary>Shows the line for <paramref name="problem"/> without one happening; the next real change replaces it.</summary>
+    public void Preview(Toolkit.Persistence.SaveProblem problem, string? detail, Engine.Platform.DiskFailure failure)
+        => Show(SaveNoticeText.For(problem, detail, failure));
+
     /// <summary>Reads the controller's problem and shows or hides the line.</summary>
     public void Refresh()
     {
         var c = savedDataController;
-        Text = c is null ? null : SaveNoticeText.For(c.Problem, c.ProblemDetail, c.ProblemFailure);
+        Show(c is null ? null : SaveNoticeText.For(c.Problem, c.ProblemDetail, c.ProblemFailure));
+    }
+
+    private void Show(string? text)
+    {
+        Text = text;
         if (label is not null)
         {
             label.text = Text ?? string.Empty;

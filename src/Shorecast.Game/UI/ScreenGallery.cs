@@ -19,12 +19,23 @@ public sealed class ScreenGallery : Behaviour
     public string screen = "main";
     public GameMenus? menus;
 
-    [NonSerialized] private UIMenuBase? _opened;
+    [NonSerialized] private GameScene? _scene;
+    [NonSerialized] private Component? _opened;
 
-    /// <summary>The screen opened, once the game has started.</summary>
-    public UIMenuBase? Opened => _opened;
+    /// <summary>
+    /// Every entry by name, in gallery order: the menus on the stack (<see cref="GameMenus.Open"/>), then the
+    /// popups on canvases of their own. Each opener returns what it put on screen, or null.
+    /// </summary>
+    public static readonly IReadOnlyList<(string name, Func<GameScene, Component?> open)> Openers =
+    [
+        .. GameMenus.ScreenNames.Select(n => (n, (Func<GameScene, Component?>)(s => s.Menus.Open(n)))),
+        .. PopupGallery.Openers,
+    ];
 
-    public static IReadOnlyList<string> Names => GameMenus.ScreenNames;
+    /// <summary>What was opened, once the game has started: a menu on the stack or a popup's component.</summary>
+    public Component? Opened => _opened;
+
+    public static IReadOnlyList<string> Names { get; } = Openers.Select(o => o.name).ToArray();
 
     public static bool IsKnown(string name) => Names.Contains(name, StringComparer.Ordinal);
 
@@ -58,6 +69,7 @@ public sealed class ScreenGallery : Behaviour
         var g = o.AddComponent<ScreenGallery>();
         g.screen = name;
         g.menus = scene.Menus;
+        g._scene = scene;
         if (name == IdleScreen && scene.SavedData.savedData is { } data)
         {
             // Two hours away: enough for an offer, under the cap.
@@ -70,7 +82,8 @@ public sealed class ScreenGallery : Behaviour
     // The application has left its first level by now (its start runs first), so the menus are in place.
     protected override void Start()
     {
-        _opened = menus?.Open(screen);
+        var open = Openers.FirstOrDefault(o => string.Equals(o.name, screen, StringComparison.Ordinal)).open;
+        _opened = open is not null && _scene is not null ? open(_scene) : null;
         if (_opened is null)
         {
             Log.Error($"No screen named '{screen}'; the gallery knows: {string.Join(", ", Names)}.", this);

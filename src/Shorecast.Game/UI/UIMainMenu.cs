@@ -13,6 +13,7 @@ public sealed class UIMainMenu : UIMenu
     public UISettings? settings;
     public UIUpgradeMenu? upgradeMenu;
     public UIMainMenuBoxOffers? boxOffers;
+    public UIAmbiancesProgression? ambiances;
     public Button? playButton;
     public Button? settingsButton;
     public VersionData? versionData;

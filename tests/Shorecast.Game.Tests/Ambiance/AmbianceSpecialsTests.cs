@@ -175,9 +175,10 @@ public class AmbianceSpecialsTests
     }
 
     [Fact]
-    public void The_headless_recorder_sees_the_tint_added_colour_and_emission_a_special_sends()
+    public void The_headless_recorder_sees_the_tint_added_colour_emission_and_emission_map_a_special_sends()
     {
         using var f = new AmbianceFixture();
+        f[0].GetSpecialColor("stone")!.textureEmission = AmbianceFixture.MossTex;
         var r = Renderer(f, 1, out var obj);
         obj.AddComponent<AmbianceSpecialColor>().id = "stone";
         var cam = new SceneObject("Cam").AddComponent<Camera>();
@@ -186,13 +187,14 @@ public class AmbianceSpecialsTests
         f.Host.World.Add(obj);
         f.Host.Step();
         var sent = f.Host.Renderer.LastSurfaces.Single(s => s.renderer == r).values;
-        Assert.Equal(new SurfaceValues(Color.FromHex(0xAA0000), Color.FromHex(0x101010), Color.FromHex(0x200000), false), sent);
+        Assert.Equal(new SurfaceValues(Color.FromHex(0xAA0000), Color.FromHex(0x101010), Color.FromHex(0x200000), false, AmbianceFixture.MossTex), sent);
 
-        // The emission only counts while its keyword is on.
+        // The emission and its map only count while the keyword is on.
         var m = r.sharedMaterials[0];
         m.DisableKeyword(AmbianceController.EmissionKeyword);
         f.Host.Step();
-        Assert.Equal(Color.Black, f.Host.Renderer.LastSurfaces.Single(s => s.renderer == r).values.emission);
+        var off = f.Host.Renderer.LastSurfaces.Single(s => s.renderer == r).values;
+        Assert.Equal((Color.Black, (Texture?)null), (off.emission, off.emissionMap));
     }
 
     [Theory]

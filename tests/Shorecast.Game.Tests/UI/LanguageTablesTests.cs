@@ -26,6 +26,11 @@ public class LanguageTablesTests
         {
             Assert.Contains("fish." + s.id, keys);
         }
+        // So does every ambiance the main menu's progress names.
+        foreach (var a in Shipped.ambianceCatalog.ambiances)
+        {
+            Assert.Contains(Game.UI.UIAmbiancesProgression.NameKey(a), keys);
+        }
         Assert.NotEmpty(Shipped.links.allowedHosts);
         Assert.StartsWith("https://", Shipped.links.privacyPolicyUrl, StringComparison.Ordinal);
     }

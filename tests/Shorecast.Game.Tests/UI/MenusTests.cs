@@ -409,7 +409,18 @@ public class MenusTests
         f.Host.StepSeconds(0.5f);
         Assert.NotNull(gallery.Opened);
         Assert.True(gallery.Opened.Owner.ActiveInHierarchy);
-        Assert.Contains(gallery.Opened, M(f).Menus.popupStack);
+        // Menus go on the stack; the popups outside it sit on canvases of their own, over the menus.
+        if (gallery.Opened is UIMenuBase menu)
+        {
+            Assert.Contains(menu, M(f).Menus.popupStack);
+        }
+        else
+        {
+            Assert.DoesNotContain(name, GameMenus.ScreenNames);
+            var canvas = gallery.Opened.Owner.GetComponentInParent<Engine.UI.Canvas>();
+            Assert.NotNull(canvas);
+            Assert.True(canvas.sortingOrder > M(f).Canvas.sortingOrder, $"{name} draws under the menus");
+        }
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         // The fixture has a file of its own; the player's save keeps its first-launch level.
         Assert.True(File.Exists(Path.Combine(dir.Path, ScreenGallery.FixtureSaveFile)));
