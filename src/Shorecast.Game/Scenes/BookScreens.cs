@@ -23,10 +23,9 @@ public sealed class BookScreens
 
     public static readonly IReadOnlyList<string> ScreenNames = ["book", "book-silhouette"];
 
-    /// <summary>A six-pointed star: two triangles, one turned over the other.</summary>
+    /// <summary>The star of a weight threshold reached: a gem turned on its point.</summary>
     public static readonly Sprite StarSprite = Sprite.Icon("star",
-        new SpritePrimitive(SpriteShape.Triangle, new Rect(0f, 0.12f, 1f, 0.76f), UiColors.White),
-        new SpritePrimitive(SpriteShape.Triangle, new Rect(0f, 0.12f, 1f, 0.76f), UiColors.White, 0f, 180f));
+        new SpritePrimitive(SpriteShape.Rect, new Rect(0.15f, 0.15f, 0.7f, 0.7f), UiColors.White, 0f, 45f));
 
     public required UIFishopedia Book { get; init; }
     public required UIFishopediaButton Button { get; init; }

@@ -64,7 +64,7 @@ public sealed class EndScreens
         v.scoreCounter = DuelScreens.Counter(UiBuild.Centered("Coins", card, new Vector2(480, 130), new Vector2(60, 420)), "end.coins", size.display, pal.reward, bold: true);
         v.scoreCounter.incDuration = 0.6f;
 
-        GameMenus.Text(UiBuild.Centered("FishCaption", card, new Vector2(860, 60), new Vector2(0, 290)), "end.fish_caught", size.body, pal.ink with { W = 0.7f });
+        v.fishesCaption = GameMenus.Text(UiBuild.Centered("FishCaption", card, new Vector2(860, 60), new Vector2(0, 290)), "end.fish_caught", size.body, pal.ink with { W = 0.7f }).Owner;
         var fish = UiBuild.Centered("Fishes", card, new Vector2(880, 250), new Vector2(0, 130));
         var layout = fish.Owner.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 16;
@@ -137,7 +137,8 @@ public sealed class EndScreens
         GameMenus.Text(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 130), new Vector2(0, -110)), "end.lost", size.display, pal.bad, bold: true);
 
         var respawn = UiBuild.Stretch("Respawn", card);
-        GameMenus.Text(UiBuild.Rect("Offer", respawn, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-100, 90), new Vector2(0, -270)), "end.second_chance", size.heading, pal.ink);
+        var offer = GameMenus.Text(UiBuild.Rect("Offer", respawn, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-100, 150), new Vector2(0, -290)), "end.second_chance", size.heading, pal.ink);
+        offer.Owner.GetComponent<Label>()!.wrap = true;
         var track = UiBuild.Rect("Countdown", respawn, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(700, 44), new Vector2(0, 60));
         UiBuild.Image(track, pal.track, null, radius.gauge).raycastTarget = false;
         var fill = UiBuild.Rect("Fill", track, Vector2.Zero, Vector2.One, Vector2.Zero);

@@ -26,6 +26,9 @@ public sealed class UIVictory : UIMenu
     public float collectDuration = 0.4f;
     public RectTransform? fishesContainer;
     public UIFishSlot? fishPrefab;
+
+    /// <summary>The list's heading, shown only when the level caught any fish.</summary>
+    public SceneObject? fishesCaption;
     public Scenes.FishPictures? pictures;
     public UIRewards? rewards;
     public bool canGetMoney;
@@ -164,6 +167,7 @@ public sealed class UIVictory : UIMenu
             slot.SetCount(counts[id]);
             _fishSlots.Add(slot);
         }
+        SetActive(fishesCaption, _fishSlots.Count > 0);
         bool left = ids.Count > 3;
         // The pivot moves, the rectangle stays where it was laid out.
         var pivot = new System.Numerics.Vector2(left ? 0f : 0.5f, 1f);
