@@ -144,9 +144,10 @@ public class CounterAndGaugeTests
             c.Init(v);
             Assert.Equal("x" + v, label.text);
         }
+        // 5 was shown as "x5" a moment ago: the new format must not get that text back.
         c.strFormat = "{0} pts";
-        c.Init(2);
-        Assert.Equal("2 pts", label.text);
+        c.Init(5);
+        Assert.Equal("5 pts", label.text);
         host.Step();
     }
 
