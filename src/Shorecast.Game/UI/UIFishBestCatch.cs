@@ -3,6 +3,7 @@ using Shorecast.Engine.UI;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Meta;
 using Shorecast.Game.Persistence;
+using Shorecast.Toolkit.Localization;
 using Shorecast.Toolkit.UI;
 
 namespace Shorecast.Game.UI;
@@ -14,6 +15,9 @@ public sealed class UIFishBestCatch : Behaviour
     public Label? bestWeight;
     public UIIncrementableGauge? bestWeightGauge;
 
+    [NonSerialized] private (Fish fish, float ratio)? _shown;
+    [NonSerialized] private LocalizationManager? _language;
+
     public void Setup(Fish fish, FishSavedData? data, FishopediaController fishopedia)
     {
         if (data is null)
@@ -23,10 +27,8 @@ public sealed class UIFishBestCatch : Behaviour
         }
         float ratio = Math.Clamp(data.bestWeightRatio, 0f, 1f);
         bestWeightGauge?.QuickResetToLevel(0, ratio);
-        if (bestWeight is not null)
-        {
-            bestWeight.text = UIFishSlot.WeightText(fish, ratio);
-        }
+        _shown = (fish, ratio);
+        RefreshTexts();
         UIFishSlot.ShowStars(stars, fishopedia.def.GetStarsCount(ratio));
         if (!Owner.ActiveSelf)
         {
@@ -34,8 +36,25 @@ public sealed class UIFishBestCatch : Behaviour
         }
     }
 
+    private void RefreshTexts()
+    {
+        if (bestWeight is not null && _shown is { } s)
+        {
+            bestWeight.text = UIFishSlot.WeightText(s.fish, s.ratio);
+        }
+    }
+
+    protected override void Start()
+    {
+        _language = LocalizationManager.Of(World);
+        _language?.OnLangChanged.AddListener(RefreshTexts);
+    }
+
+    protected override void OnDestroy() => _language?.OnLangChanged.RemoveListener(RefreshTexts);
+
     public void SetupUnknown()
     {
+        _shown = null;
         if (Owner.ActiveSelf)
         {
             Owner.SetActive(false);

@@ -6,6 +6,7 @@ using Shorecast.Engine.UI;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Meta;
 using Shorecast.Game.Persistence;
+using Shorecast.Toolkit.Localization;
 using Shorecast.Toolkit.UI;
 
 namespace Shorecast.Game.UI;
@@ -37,6 +38,7 @@ public sealed class UIFishSlot : Behaviour
     [NonSerialized] private FishopediaController? _fishopedia;
     [NonSerialized] private BakedIcon? _icon;
     [NonSerialized] private FishSavedData? _record;
+    [NonSerialized] private LocalizationManager? _language;
 
     public Fish? Fish => _fish;
 
@@ -65,10 +67,6 @@ public sealed class UIFishSlot : Behaviour
         }
         var record = _fishopedia.GetFishData(_fish, createIfMissing: is_context_in_victory);
         _record = record;
-        if (title is not null)
-        {
-            title.text = GameLocalization.FishName(_fish);
-        }
         if (thumb is not null)
         {
             if (_icon is not null)
@@ -83,10 +81,7 @@ public sealed class UIFishSlot : Behaviour
         }
         float ratio = record is null ? 0f : Math.Clamp(record.bestWeightRatio, 0f, 1f);
         bestWeightGauge?.QuickResetToLevel(0, ratio);
-        if (bestWeight is not null)
-        {
-            bestWeight.text = record is null ? string.Empty : WeightText(_fish, ratio);
-        }
+        RefreshTexts();
         ShowStars(stars, record is null ? 0 : _fishopedia.def.GetStarsCount(ratio));
         bool badge = record is not null && !(is_context_in_victory ? record.seenVictory : record.seen);
         if (isNew is not null && isNew.ActiveSelf != badge)
@@ -107,6 +102,31 @@ public sealed class UIFishSlot : Behaviour
             record.seenVictory = true;
         }
     }
+
+    /// <summary>The name and the weight in the current language, from the record of the last refresh.</summary>
+    public void RefreshTexts()
+    {
+        if (_fish is null)
+        {
+            return;
+        }
+        if (title is not null)
+        {
+            title.text = GameLocalization.FishName(_fish);
+        }
+        if (bestWeight is not null)
+        {
+            bestWeight.text = _record is null ? string.Empty : WeightText(_fish, Math.Clamp(_record.bestWeightRatio, 0f, 1f));
+        }
+    }
+
+    protected override void Start()
+    {
+        _language = LocalizationManager.Of(World);
+        _language?.OnLangChanged.AddListener(RefreshTexts);
+    }
+
+    protected override void OnDestroy() => _language?.OnLangChanged.RemoveListener(RefreshTexts);
 
     /// <summary>True when the "new" badge shows.</summary>
     public bool ShowsNew => isNew is not null && isNew.ActiveSelf;
