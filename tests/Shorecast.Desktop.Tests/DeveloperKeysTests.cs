@@ -12,7 +12,7 @@ public class DeveloperKeysTests
         var host = new HeadlessHost();
         var app = host.World.CreateObject("App").AddComponent<AppController>();
         var keys = app.Debug.Bindings.Select(b => b.Key).ToList();
-        Assert.Equal(["win", "lose", "snap", "restart", "quit", "skip", "catch", "positions", "interstitial", "rewarded video"], app.Debug.Bindings.Select(b => b.Name));
+        Assert.Equal(["win", "lose", "snap", "restart", "quit", "skip", "catch", "positions", "interstitial", "rewarded video", "borders"], app.Debug.Bindings.Select(b => b.Name));
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.Empty(keys.Intersect(DesktopHost.PlayerKeys));
     }

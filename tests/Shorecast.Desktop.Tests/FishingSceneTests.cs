@@ -16,10 +16,10 @@ public class FishingSceneTests
     public void A_player_throws_with_a_touch_sees_the_hints_change_and_the_catch_card_sends_them_fishing_again()
     {
         var host = new HeadlessHost(screenWidth: 540, screenHeight: 960);
-        var (scene, _) = FishingScene.Build(host.World, ContentLoader.Load());
+        var (scene, play, _) = FishingScene.Build(host.World, ContentLoader.Load());
         host.Step(2);
-        var hint = host.World.FindAll<Label>().First(l => l.Owner.Name == "Text");
-        Assert.Equal(TemporaryFishingHud.AimHint, hint.text);
+        var hint = play.Game.HintLabel;
+        Assert.Equal(UICoreGame.AimHint, hint.text);
 
         var finger = new Vector2(270, 300);
         host.PointerDown(finger);
@@ -31,17 +31,17 @@ public class FishingSceneTests
         var hook = scene.Core.CurrentPlayer!.hook!;
         Assert.True(host.StepUntil(() => hook.State == HookState.WATER_FREE, 300));
         host.Step();
-        Assert.Equal(TemporaryFishingHud.WaitHint, hint.text);
+        Assert.Equal(UICoreGame.WaitHint, hint.text);
 
-        // A landed fish brings the card; its button confirms the catch and the hook comes back for the next throw.
+        // A landed fish brings the popup; its button confirms the catch and the hook comes back for the next throw.
         scene.Core.CurrentPlayer.LandFish(scene.Templates.Find<Fish>("fish_roach")!, 0.5f);
-        host.Step();
-        var card = host.World.FindAll<Button>().First(b => b.Owner.Name == "Catch Card");
-        Assert.True(card.Owner.ActiveSelf);
-        var at = card.GetComponent<RectTransform>()!.GetScreenRect().center;
+        host.Step(20);
+        var card = play.Caught.continueButton!;
+        Assert.True(card.Owner.ActiveInHierarchy);
+        var at = card.Owner.GetComponent<RectTransform>()!.GetScreenRect().center;
         host.PointerDown(at);
         host.PointerUp(at);
-        Assert.False(card.Owner.ActiveSelf);
+        Assert.True(host.StepUntil(() => play.Caught.Fish is null, 120));
         Assert.True(host.StepUntil(() => hook.State == HookState.WAITING, 300));
     }
 
@@ -49,8 +49,8 @@ public class FishingSceneTests
     public void The_self_playing_option_hooks_and_lands_fish_from_the_stocked_pond()
     {
         var host = new HeadlessHost(seed: 3, screenWidth: 540, screenHeight: 960);
-        var (scene, hud) = FishingScene.Build(host.World, ContentLoader.Load());
-        FishingLauncher.AddAutoplay(host.World, scene, hud, "good");
+        var (scene, play, playAgain) = FishingScene.Build(host.World, ContentLoader.Load());
+        FishingLauncher.AddAutoplay(host.World, scene, play, playAgain, "good");
         int landed = 0;
         scene.Core.onCatchFish.AddListener(_ => landed++);
         Assert.True(host.StepUntil(() => landed > 0, 60 * 90), "a fish is landed within 90 s");

@@ -52,7 +52,7 @@ public sealed class Simulator
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
         // The offer popups are put off as a player would, before Play is in reach again.
-        _bot.cardButtons.Add(_scene.Overlay.fishContinue!);
+        _bot.cardButtons.Add(_scene.Play.Caught.continueButton!);
         _bot.cardButtons.AddRange(_scene.Menus.End.LeaveButtons());
         _bot.cardButtons.AddRange([_scene.Menus.Shop.Rewards.tapButton!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
     }

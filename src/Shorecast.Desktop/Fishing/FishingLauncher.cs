@@ -1,7 +1,6 @@
 using Shorecast.Engine.Scene;
 using Shorecast.Game.Fishing;
 using Shorecast.Game.Scenes;
-using Shorecast.Game.UI;
 
 namespace Shorecast.Desktop.Fishing;
 
@@ -9,12 +8,12 @@ namespace Shorecast.Desktop.Fishing;
 internal static class FishingLauncher
 {
     /// <summary>Lets the pond play itself: "good" pulls the right way, "snap" the wrong one.</summary>
-    public static FishingAutoplay AddAutoplay(World world, CoreScene scene, TemporaryFishingHud hud, string mode)
+    public static FishingAutoplay AddAutoplay(World world, CoreScene scene, CoreGameScreens play, Engine.UI.Button playAgain, string mode)
     {
         var bot = world.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
         bot.core = scene.Core;
-        bot.cardButtons.Add(hud.CatchButton);
-        bot.cardButtons.Add(hud.WonButton);
+        bot.cardButtons.Add(play.Caught.continueButton!);
+        bot.cardButtons.Add(playAgain);
         bot.pullWrong = mode == "snap";
         return bot;
     }

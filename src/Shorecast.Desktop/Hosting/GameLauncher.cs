@@ -67,11 +67,11 @@ internal static class GameLauncher
             case LaunchMode.Fishing:
                 if (LoadContent(host, content) is { } pond)
                 {
-                    var (fishing, hud) = FishingScene.Build(host.World, pond);
+                    var (fishing, play, playAgain) = FishingScene.Build(host.World, pond);
                     host.World.CreateObject("LanguageKey").AddComponent<LanguageKey>();
                     if (options.Autoplay is not null)
                     {
-                        FishingLauncher.AddAutoplay(host.World, fishing, hud, options.Autoplay);
+                        FishingLauncher.AddAutoplay(host.World, fishing, play, playAgain, options.Autoplay);
                     }
                 }
                 return;
@@ -124,7 +124,7 @@ internal static class GameLauncher
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core.Core;
-            bot.cardButtons.Add(scene.Overlay.fishContinue!);
+            bot.cardButtons.Add(scene.Play.Caught.continueButton!);
             bot.cardButtons.AddRange(scene.Menus.End.LeaveButtons());
             bot.cardButtons.AddRange(new[] { scene.Menus.Shop.Rewards.tapButton!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";

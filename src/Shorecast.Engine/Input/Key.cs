@@ -30,4 +30,5 @@ public enum Key
     D,
     N,
     X,
+    B,
 }

@@ -30,6 +30,7 @@ public sealed class DebugActions
             new(Key.P, "positions", TogglePositions),
             new(Key.I, "interstitial", ShowInterstitial),
             new(Key.V, "rewarded video", ShowRewardedVideo),
+            new(Key.B, "borders", ToggleBorders),
         ];
     }
 
@@ -51,6 +52,15 @@ public sealed class DebugActions
         }
         _showPositions = !_showPositions;
         PositionsDisplay.ShowAll(world, _showPositions);
+    }
+
+    /// <summary>Shows or hides the lateral bounds of a hooked fish on the water.</summary>
+    public void ToggleBorders()
+    {
+        if (_app.World?.Find<Fishing.BorderVisualizer>(includeInactive: true) is { } borders)
+        {
+            borders.showBorders = !borders.showBorders;
+        }
     }
 
     /// <summary>An interstitial now, past the caps.</summary>

@@ -40,6 +40,16 @@ public class CamController : Behaviour
     /// <summary>Share of the half view width the fisher may sit off the view's middle before the camera turns back to them.</summary>
     public float fisherViewMargin = 0.8f;
 
+    /// <summary>Where the camera goes, from the fisher, for a landed fish, a won level, a lost one and the shop; and where it then looks.</summary>
+    public Vector3 catchOffset = new(1.6f, 2.3f, -2.6f);
+    public Vector3 catchLook = new(0.3f, 1.9f, 1.2f);
+    public Vector3 winOffset = new(1.8f, 2.1f, 4.2f);
+    public Vector3 winLook = new(0f, 1.2f, 0f);
+    public Vector3 gameOverOffset = new(0f, 7f, -3.5f);
+    public Vector3 gameOverLook = new(0f, 0.5f, 1.5f);
+    public Vector3 shopOffset = new(2.4f, 1.8f, 3f);
+    public Vector3 shopLook = new(0f, 1.3f, 0f);
+
     [NonSerialized] private Vector3 _look;
     [NonSerialized] private Vector3 _lookVelocity;
 
@@ -159,6 +169,22 @@ public class CamController : Behaviour
             {
                 look = KeepInView(pos, look, basePos + Vector3.UnitY, view.fieldOfView, view.aspect, fisherViewMargin);
             }
+        }
+        // The poses of the core game's moments; aiming and throwing keep the framing above.
+        switch (LastCommand)
+        {
+            case "Catch" when hook is not null && hook.State == HookState.HANG:
+                (pos, look) = (basePos + catchOffset, basePos + catchLook);
+                break;
+            case "Win" when hasWinAnim:
+                (pos, look) = (basePos + winOffset, basePos + winLook);
+                break;
+            case "GameOver" when hasGameOverAnim:
+                (pos, look) = (basePos + gameOverOffset, basePos + gameOverLook);
+                break;
+            case "Shop":
+                (pos, look) = (basePos + shopOffset, basePos + shopLook);
+                break;
         }
         float smooth = smoothTime * time.TimeScale;
         Transform.Position = MathX.SmoothDamp(Transform.Position, pos, ref posVelocity, MathF.Max(0.0001f, smooth), dt);

@@ -104,10 +104,15 @@ public static class FightRules
             v += p.Y * fish.SpeedPulledAcceleratedMax;
         }
         float ratio = Ratio(e, n);
-        float ratio1 = Ratio(e1, n);
         counter = SnapCounter(s, counter, p.Y, ratio, step, fish.SnapDamageMultiplier);
-        return new FightStep(e, v, 1f - ratio, 1f - ratio1, counter, counter > s.SnapThreshold);
+        return new FightStep(e, v, ResistanceFromDelta(e, n), ResistanceFromDelta(e1, n), counter, counter > s.SnapThreshold);
     }
+
+    /// <summary>
+    /// The resistance of pull error <paramref name="e"/> against neutral error <paramref name="n"/>: 1 − e/n, so 1 on
+    /// the ideal pull, 0 at the neutral error and below 0 past it. The hook and the screens read the same value.
+    /// </summary>
+    public static float ResistanceFromDelta(float e, float n) => 1f - Ratio(e, n);
 
     private static float Ratio(float e, float n) => n > 0f ? e / n : (e > 0f ? float.PositiveInfinity : 0f);
 

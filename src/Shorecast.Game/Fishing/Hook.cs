@@ -345,6 +345,10 @@ public class Hook : CoreBehaviour
     public (float e1, float e2) ComputeResistanceDelta(float r, Vector2 p, bool circle)
         => ComputeResistanceDelta(r, p, circle, (CurrentCatch?.species.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
 
+    /// <summary>The resistance a pull error gives with the neutral delta of the fish on the hook (the fight's own rule).</summary>
+    public float ResistanceFromDelta(float e)
+        => FightRules.ResistanceFromDelta(e, (CurrentCatch?.species.neutralPullDelta ?? 0f) + neutralPullDeltaAdd.Value);
+
     /// <summary>Moves the pull centre towards the pull target (positive speed, no overshoot) or away from it (negative).</summary>
     public void UpdatePullCenter(float speed)
     {

@@ -29,14 +29,14 @@ public sealed class BookScreens
 
     public required UIFishopedia Book { get; init; }
     public required UIFishopediaButton Button { get; init; }
-    public required FishPictures Pictures { get; init; }
+    public required BakedFishPictures Pictures { get; init; }
 
     public static BookScreens Build(World world, Canvas canvas, UIRootController root, UIMainNavBar navBar, UIVictory victory, AppController app, GameContent content)
     {
         var baker = world.CreateObject("BookIconBaker").AddComponent<IconBaker>();
         baker.distance = 2.2f;
         TemplateCatalog? catalog = null;
-        var pictures = new FishPictures(baker, id => (catalog ??= app.coreGame?.Owner.GetComponentInParent<TemplateCatalog>())?.Find<Fish>(id));
+        var pictures = new BakedFishPictures(baker, id => (catalog ??= app.coreGame?.Owner.GetComponentInParent<TemplateCatalog>())?.Find<Fish>(id));
 
         var book = BuildBook(canvas, content, pictures);
         root.fishopedia = book;
@@ -63,7 +63,7 @@ public sealed class BookScreens
         return new BookScreens { Book = book, Button = button, Pictures = pictures };
     }
 
-    private static UIFishopedia BuildBook(Canvas canvas, GameContent content, FishPictures pictures)
+    private static UIFishopedia BuildBook(Canvas canvas, GameContent content, BakedFishPictures pictures)
     {
         var theme = content.theme;
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);

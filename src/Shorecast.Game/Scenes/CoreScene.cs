@@ -53,13 +53,20 @@ public sealed class CoreScene
         scene.Timer = controllerObj.AddComponent<LevelTimeController>();
         scene.Builder = controllerObj.AddComponent<LevelBuilderSingleSections>();
         scene.Camera = new SceneObject("Camera", root.Transform).AddComponent<CamController>();
+        // The camera has its poses for a won and a lost level.
+        scene.Camera.hasWinAnim = true;
+        scene.Camera.hasGameOverAnim = true;
         scene.DynamicCont = new SceneObject("DynamicCont", root.Transform);
         scene.Ambiance = new SceneObject("Ambiance", root.Transform).AddComponent<AmbianceController>();
         scene.Ambiance.ambiancesDef = ambiances;
         scene.Ambiance.templates = scene.Templates;
         new SceneObject("Pools", root.Transform).AddComponent<PoolsManager>();
+        // An authoring aid, off until its developer key.
+        var borders = new SceneObject("BorderVisualizer", root.Transform).AddComponent<BorderVisualizer>();
+        borders.showBorders = false;
 
         var core = controllerObj.AddComponent<CoreController>();
+        borders.core = core;
         core.def = def;
         core.cam = scene.Camera;
         core.scoreController = scene.Score;

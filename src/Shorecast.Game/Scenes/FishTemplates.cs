@@ -36,6 +36,7 @@ public static class FishTemplates
         var o = new SceneObject(def.id);
         var f = o.AddComponent<Fish>();
         f.species = def;
+        f.sprite = UI.FishPictures.For(def);
 
         float length = def.look.length;
         var collider = o.AddComponent<SphereCollider>();

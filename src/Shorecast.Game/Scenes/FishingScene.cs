@@ -2,6 +2,7 @@ using System.Numerics;
 using Shorecast.Engine.Maths;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
+using Shorecast.Engine.UI;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 using Shorecast.Game.Effects;
@@ -21,8 +22,8 @@ public static class FishingScene
     // A touch clearer than the game's water, so the pond's fish read from the shore.
     private static readonly Color Water = ShoreDay.Water.WithAlpha(0.88f);
 
-    /// <summary>Builds the pond and starts its level; the HUD's cards are the buttons a player taps.</summary>
-    public static (CoreScene scene, TemporaryFishingHud hud) Build(World world, GameContent content)
+    /// <summary>Builds the pond and starts its level; the caught-fish popup's Continue and the cleared card are what a player taps.</summary>
+    public static (CoreScene scene, CoreGameScreens play, Button playAgain) Build(World world, GameContent content)
     {
         UI.GameLocalization.Create(world, content);
         ShoreDay.ApplySky(world.RenderSettings, 22f, 80f);
@@ -49,13 +50,40 @@ public static class FishingScene
         cam.fieldOfView = 55f;
         scene.Camera.cam = cam;
 
-        var hud = TemporaryFishingHud.Build(world, scene.Core, content.theme, standalone: true);
+        var (play, playAgain) = BuildScreens(world, scene.Core, content);
         var feel = GameFeel.Attach(world, scene.Core, cam, version: content.version);
         GameFeel.AddClickSounds(world);
         PracticeBuoy.Build(world, scene.Core, BuoyPosition, feel.Effects);
         scene.Core.Warmup(0, false);
         scene.Core.Go();
-        return (scene, hud);
+        return (scene, play, playAgain);
+    }
+
+    /// <summary>The game screen on a canvas of its own (the pond has no menus), and a card to fish on once cleared.</summary>
+    private static (CoreGameScreens play, Button playAgain) BuildScreens(World world, CoreController core, GameContent content)
+    {
+        var theme = content.theme;
+        var play = CoreGameScreens.BuildStandalone(world, core, content);
+        var canvas = UiBuild.Canvas(world, "Pond Card", sortingOrder: 6);
+        canvas.Owner.SetActive(false);
+        var wonRt = UiBuild.Centered("Won Card", canvas, new Vector2(860, 300), new Vector2(0, 120));
+        var won = UiBuild.Button(wonRt, theme.palette.card, " ", theme.type.button, theme.palette.text, theme.radii.panel);
+        var wonText = wonRt.Transform.GetChild(0).Owner.GetComponent<Label>()!;
+        wonRt.Owner.SetActive(false);
+        won.onClick.AddListener(() =>
+        {
+            wonRt.Owner.SetActive(false);
+            core.Warmup(0, false);
+            core.Go();
+        });
+        core.onGameWon.AddListener(() =>
+        {
+            wonText.text = $"<size=60><b>{UI.GameLocalization.T("card.level_cleared_short")}</b></size>\n\n{UI.GameLocalization.T("card.tap_fish_on")}";
+            wonRt.Owner.SetActive(true);
+        });
+        world.Add(canvas.Owner);
+        canvas.Owner.SetActive(true);
+        return (play, won);
     }
 
     public const string PondId = "section_pond";

@@ -36,12 +36,13 @@ public sealed class GameMenus
     public required ShopScreens Shop { get; init; }
     public required EndScreens End { get; init; }
     public required BookScreens Book { get; init; }
+    public required CoreGameScreens Play { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
     internal static List<(LocalizedText text, object arg)> Deferred => _deferred ??= new();
 
-    public static GameMenus Build(World world, AppController app, GameContent content)
+    public static GameMenus Build(World world, AppController app, GameContent content, bool developerBuild = false)
     {
         var theme = content.theme;
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
@@ -51,6 +52,10 @@ public sealed class GameMenus
         var menus = canvas.Owner.AddComponent<UIMenusController>();
         var root = canvas.Owner.AddComponent<UIRootController>();
         root.appController = app;
+
+        // ---- play: first, so every popup draws over it ----
+        var play = CoreGameScreens.Build(world, canvas, app.coreGame!, app, content, developerBuild);
+        root.coreGame = play.Game;
 
         // ---- main menu ----
         var main = Menu<UIMainMenu>(canvas, "MainMenu", UiTween.Fade, Vector2.Zero);
@@ -108,6 +113,9 @@ public sealed class GameMenus
         confirm.cancelButton = TextButton(UiBuild.Rect("Cancel", cCard, new Vector2(0.25f, 0), new Vector2(0.25f, 0), new Vector2(340, 130), new Vector2(20, 110)), "confirm.no", pal.row, size.title, pal.textBright, radius.button);
         confirm.confirmButton = TextButton(UiBuild.Rect("Confirm", cCard, new Vector2(0.75f, 0), new Vector2(0.75f, 0), new Vector2(340, 130), new Vector2(-20, 110)), "confirm.yes", pal.accent, size.title, pal.ink, radius.button);
 
+        play.Game.quitConfirmPopup = confirm;
+        play.Game.settings = settings;
+
         // ---- debug ----
         var (debugScreen, debug, seed, results) = BuildDebug(canvas, app, content);
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
@@ -133,7 +141,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta, End = end, Book = book,
+            Shop = shop, Meta = meta, Play = play, End = end, Book = book,
         };
     }
 
@@ -158,12 +166,12 @@ public sealed class GameMenus
                 DebugScreen.Show();
                 return DebugScreen;
             default:
-                return Shop.Open(screen, Root) ?? Meta.Open(this, screen) ?? End.Open(this, screen) ?? Book.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Meta.Open(this, screen) ?? Play.Open(screen, Root.appController!) ?? End.Open(this, screen) ?? Book.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, .. EndScreens.ScreenNames, .. BookScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, .. CoreGameScreens.ScreenNames, .. EndScreens.ScreenNames, .. BookScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {

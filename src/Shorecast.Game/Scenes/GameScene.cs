@@ -16,8 +16,7 @@ namespace Shorecast.Game.Scenes;
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
 /// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
-/// together, a camera and light over a shore, the menus, and the temporary overlay and fishing HUD that let a level be
-/// played.
+/// together, a camera and light over a shore, and the menus with the game screen and the end screens.
 /// </summary>
 public sealed class GameScene
 {
@@ -37,8 +36,11 @@ public sealed class GameScene
     public AppInventoryController Inventory { get; private set; } = null!;
     public MetaQuill Services { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
-    public TemporaryOverlay Overlay { get; private set; } = null!;
-    public TemporaryFishingHud Hud { get; private set; } = null!;
+
+    /// <summary>The game screen, the caught-fish popup and the coin counter.</summary>
+    public CoreGameScreens Play => Menus.Play;
+
+    public UICoreGame Hud => Menus.Play.Game;
     public GameFeel Feel { get; private set; } = null!;
     public DebugActions Debug => App.Debug;
     public SaveNoticeBanner SaveNotice { get; private set; } = null!;
@@ -101,10 +103,8 @@ public sealed class GameScene
         world.Add(app);
         app.SetActive(true);
 
-        scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
-        scene.Hud = TemporaryFishingHud.Build(world, core.Core, content.theme, standalone: false);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
-        scene.Menus = GameMenus.Build(world, controller, content);
+        scene.Menus = GameMenus.Build(world, controller, content, developerBuild);
         scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);
         GameFeel.AddClickSounds(world);
         return scene;

@@ -99,6 +99,10 @@ public static class PlayerTemplate
         var hook = BuildHook(root, ht);
         p.hook = hook;
         rod.hook = hook;
+        if (rod.Owner.GetComponentInChildren<RodHandle>(includeInactive: true) is { } reelHandle)
+        {
+            reelHandle.hook = hook;
+        }
 
         var lineObj = new SceneObject("Line", root.Transform);
         var lr = lineObj.AddComponent<LineRenderer>();
@@ -204,6 +208,12 @@ public static class PlayerTemplate
             {
                 Part(seg, "Reel", MeshPrimitives.Cylinder(0.5f, 1f, 12), ring, new Vector3(0f, -0.06f, 0.15f), new Vector3(0.12f, 0.05f, 0.12f))
                     .Transform.LocalRotation = MathX.Euler(0f, 0f, 90f);
+                // The handle turns about the reel's axis as line comes in.
+                var handle = new SceneObject("Reel Handle", seg.Transform) { Layer = FishermanLayer };
+                handle.Transform.LocalPosition = new Vector3(0.035f, -0.06f, 0.15f);
+                Part(handle, "Arm", MeshPrimitives.Cube(), ring, new Vector3(0.01f, -0.035f, 0f), new Vector3(0.012f, 0.07f, 0.014f));
+                Part(handle, "Knob", MeshPrimitives.Sphere(0.5f, 6, 8), blank, new Vector3(0.025f, -0.07f, 0f), new Vector3(0.025f, 0.025f, 0.025f));
+                handle.AddComponent<RodHandle>().rotationAxe = Vector3.UnitX;
             }
             rod.segments.Add(seg.Transform);
             parent = seg.Transform;

@@ -28,7 +28,7 @@ public sealed class UIFishopedia : UIMenu
     public float smoothTime = 0.25f;
     public float cellWidth = 500f;
     public float spacing = 40f;
-    public FishPictures? pictures;
+    public BakedFishPictures? pictures;
 
     [NonSerialized] private (UIFishSlot? slot, float distance, int index) _closest = (null, float.PositiveInfinity, 0);
     [NonSerialized] private Motion _motion;

@@ -119,11 +119,20 @@ public sealed class UIRootController : Behaviour
 
     public void ShowMainMenu()
     {
+        // Back from the shop, the camera leaves its portrait of the fisher.
+        if (_core?.cam is { LastCommand: "Shop" } cam)
+        {
+            cam.ResetToAim();
+        }
         ShowOnly(mainMenu);
         mainNavBar?.Show(UIMainNavBarButtonType.MAIN);
     }
 
-    public void ShowShop() => ShowTab(shop, UIMainNavBarButtonType.SHOP);
+    public void ShowShop()
+    {
+        ShowTab(shop, UIMainNavBarButtonType.SHOP);
+        _core?.cam?.ShowShop();
+    }
 
     public void ShowInventory(string? category) => ShowTab(inventory, UIMainNavBarButtonType.INVENTORY);
 

@@ -29,7 +29,7 @@ public sealed class UIVictory : UIMenu
 
     /// <summary>The list's heading, shown only when the level caught any fish.</summary>
     public SceneObject? fishesCaption;
-    public Scenes.FishPictures? pictures;
+    public Scenes.BakedFishPictures? pictures;
     public UIRewards? rewards;
     public bool canGetMoney;
     public Button? collectButton;

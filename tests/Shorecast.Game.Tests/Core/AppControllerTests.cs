@@ -24,10 +24,10 @@ public class AppControllerTests
         Assert.False(f.Core.PvpMode);
         Assert.Equal(0, f.App.GetSelectedLevel());
         Assert.False(f.Scene.Menus.MainMenu.Owner.ActiveSelf);
-        Assert.True(f.Scene.Hud.Hint.Owner.ActiveSelf);
-        Assert.Equal(Shorecast.Game.UI.TemporaryFishingHud.AimHint, f.Scene.Hud.HintLabel.text);
-        Assert.Equal("Level 1", f.Overlay.levelLabel!.text);
-        Assert.StartsWith("Catch ", f.Overlay.objectivesLabel!.text);
+        Assert.True(f.Scene.Hud.Hint.Owner.ActiveInHierarchy);
+        Assert.Equal(Shorecast.Game.UI.UICoreGame.AimHint, f.Scene.Hud.HintLabel.text);
+        Assert.Equal("Level 1", f.LevelText);
+        Assert.NotEmpty(f.Hud.Slots);
         Assert.Equal(0, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));
     }
 

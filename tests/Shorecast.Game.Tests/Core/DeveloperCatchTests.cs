@@ -63,14 +63,14 @@ public class DeveloperCatchTests
             case Moment.OnTheCard:
                 Assert.True(f.Scene.Debug.Catch());
                 f.Host.Step(2);
-                Assert.True(f.Overlay.fishCard!.ActiveSelf);
+                Assert.NotNull(f.Caught.Fish);
                 break;
         }
 
         bool landed = f.Scene.Debug.Catch();
         Assert.Equal(moment != Moment.OnTheCard, landed);
         f.Host.Step(2);
-        Assert.True(f.Overlay.fishCard!.ActiveSelf);
+        Assert.NotNull(f.Caught.Fish);
         Assert.False(player.aim!.ActiveSelf, "the aim arc goes with the catch");
         Assert.False(player.aimTrajectory!.Owner.ActiveSelf);
         if (holding)
@@ -78,7 +78,7 @@ public class DeveloperCatchTests
             f.Host.PointerUp(ScriptedTouches.Finger);
             f.Host.Step();
         }
-        f.Tap(f.Overlay.fishContinue);
+        f.ContinueCatch();
         if (f.State == f.Core.GS_WON)
         {
             return;
@@ -86,7 +86,7 @@ public class DeveloperCatchTests
 
         var next = f.Core.CurrentPlayer!;
         Assert.True(f.Host.StepUntil(() => next.hook!.State == HookState.WAITING && next.ShowAiming, 600), "aiming again");
-        Assert.Equal(TemporaryFishingHud.AimHint, f.Scene.Hud.HintLabel.text);
+        Assert.Equal(UICoreGame.AimHint, f.Scene.Hud.HintLabel.text);
         Throw(f);
         Assert.True(f.Host.StepUntil(() => next.hook!.State == HookState.WATER_FREE, 240), $"the throw after the catch left the rod ({next.hook!.State})");
     }

@@ -18,13 +18,13 @@ public class GameLoopTests
         {
             Assert.Same(f.Core.GS_STARTED, f.State);
             Assert.Equal(level, f.Core.CurrentLevelIdx);
-            Assert.Equal($"Level {level + 1}", f.Overlay.levelLabel!.text);
+            Assert.Equal($"Level {level + 1}", f.LevelText);
 
             int landed = f.PlayLevelByTouches();
             best = Math.Max(best, landed);
             f.Host.Step();
             Assert.True(f.Victory.IsShown);
-            Assert.False(f.Scene.Hud.Hint.Owner.ActiveSelf);
+            Assert.False(f.Scene.Hud.Hint.Owner.ActiveInHierarchy);
             Assert.Equal($"Level {level + 1} cleared!", f.Victory.levelCounter!.Owner.GetComponent<Shorecast.Engine.UI.Label>()!.text);
             // The level is saved as won before its reward is paid.
             var won = GameSceneFixture.OnDisk();
@@ -44,7 +44,8 @@ public class GameLoopTests
             Assert.False(f.Victory.Owner.ActiveSelf);
         }
         Assert.Equal(2, f.Core.CurrentLevelIdx);
-        Assert.Equal($"{coins} coins", f.Overlay.coinsLabel!.text);
+        f.Host.StepSeconds(1f);
+        Assert.Equal(coins.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-US")), f.CoinsText);
         f.Host.World.Quit();
 
         var again = new GameSceneFixture();
@@ -55,7 +56,7 @@ public class GameLoopTests
     }
 
     [Fact]
-    public void A_landed_fish_is_sold_when_its_card_shows_so_quitting_on_the_card_keeps_the_coins()
+    public void A_landed_fish_is_sold_when_its_popup_shows_so_quitting_on_the_popup_keeps_the_coins()
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
@@ -63,12 +64,12 @@ public class GameLoopTests
         long before = f.Scene.Inventory.GetCurrencies();
         Assert.True(f.Scene.Debug.Catch());
         f.Host.Step(2);
-        Assert.True(f.Overlay.fishCard!.ActiveSelf);
+        Assert.NotNull(f.Caught.Fish);
         long onCard = GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY);
         Assert.True(onCard > before);
-        Assert.Equal($"+{onCard - before} coins", f.Overlay.fishPrice!.text);
+        Assert.Equal($"+{onCard - before} coins", f.Caught.fishPrice!.text);
 
-        f.Tap(f.Overlay.fishContinue);
+        f.ContinueCatch();
         Assert.Equal(onCard, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY));
     }
 
@@ -86,7 +87,7 @@ public class GameLoopTests
         Assert.Same(f.Core.GS_WARMUP, f.State);
         Assert.Equal(3, f.Core.CurrentLevelIdx);
         Assert.True(f.Scene.Menus.MainMenu.Owner.ActiveSelf);
-        Assert.False(f.Scene.Hud.Hint.Owner.ActiveSelf);
+        Assert.False(f.Scene.Hud.Hint.Owner.ActiveInHierarchy);
 
         f.Host.Step(30);
         f.Tap(f.Scene.Menus.MainMenu.playButton);
@@ -119,16 +120,16 @@ public class GameLoopTests
         f.Host.Step();
         string german = Shown();
         Assert.DoesNotContain("#", german);
-        Assert.Contains("Münzen", f.Overlay.fishPrice!.text);
-        Assert.Contains("Stufe 1", f.Overlay.levelLabel!.text);
-        Assert.Equal("Weiter", f.Overlay.fishContinue!.Owner.GetComponentInChildren<Shorecast.Engine.UI.Label>()!.text);
+        Assert.Contains("Münzen", f.Caught.fishPrice!.text);
+        Assert.Contains("Stufe 1", f.LevelText);
+        Assert.Equal("Weiter", f.Caught.continueButton!.Owner.GetComponentInChildren<Shorecast.Engine.UI.Label>()!.text);
         Assert.Contains(labels, l => l.text == "WURFKRAFT");
         Assert.Equal("de", f.Host.World.Prefs.GetString(Shorecast.Toolkit.Localization.LocalizationManager.PrefKey));
 
         loc.ChooseLanguage(Engine.Platform.SystemLanguage.French);
         f.Host.Step();
-        Assert.Contains("pi\u00e8ces", f.Overlay.fishPrice!.text);
-        Assert.StartsWith("Attrapez ", f.Overlay.objectivesLabel!.text, StringComparison.Ordinal);
+        Assert.Contains("pi\u00e8ces", f.Caught.fishPrice!.text);
+        Assert.Contains("Niveau 1", f.LevelText);
         Assert.Contains(labels, l => l.text == "FORCE DU LANCER");
         // The save file is not where the language lives.
         Assert.DoesNotContain("fr", System.Text.Json.JsonSerializer.Serialize(GameSceneFixture.OnDisk()).Split('"').Where(w => w == "fr" || w == "de"));

@@ -45,7 +45,25 @@ internal sealed class GameSceneFixture
     public GameScene Scene { get; }
     public AppController App => Scene.App;
     public CoreController Core => Scene.Core.Core;
-    public TemporaryOverlay Overlay => Scene.Overlay;
+    public UICoreGame Hud => Scene.Hud;
+    public UIFishCaught Caught => Scene.Play.Caught;
+
+    /// <summary>The level counter's text.</summary>
+    public string LevelText => Hud.level!.Owner.GetComponent<Engine.UI.Label>()!.text;
+
+    /// <summary>The coin counter's text once it has finished counting.</summary>
+    public string CoinsText => Scene.Play.Hud!.uiCoins!.coinsCounter!.Owner.GetComponent<Engine.UI.Label>()!.text;
+
+    /// <summary>Taps Continue on the caught-fish popup and waits for the coins to fly home and the fish to be confirmed.</summary>
+    public void ContinueCatch()
+    {
+        // Its buttons take presses once its entrance has played.
+        Assert.True(Host.StepUntil(() => Caught.animator!.IsInState(Engine.UI.UiTweens.ShownState), 120), "the caught-fish popup never settled");
+        Tap(Caught.continueButton);
+        Assert.True(Host.StepUntil(() => Caught.Fish is null, 240), "the caught-fish popup never confirmed");
+        // The screens that follow the confirmation come up in the next frame.
+        Host.Step();
+    }
     public GameStateType? State => Core.GameStateMachine.CurrentState;
     public UIVictory Victory => Scene.Menus.End.Victory;
     public UIGameOver GameOver => Scene.Menus.End.GameOver;
@@ -84,7 +102,7 @@ internal sealed class GameSceneFixture
     /// <summary>
     /// Plays the level with touches until it is won, as a person reading the hints would: aims at a fish that
     /// counts, throws, waits for a bite (or drags the float back and throws again), pulls towards the green dot
-    /// until the fish is landed and taps Continue on its card. Returns the fish landed.
+    /// until the fish is landed and taps Continue on its popup. Returns the fish landed.
     /// </summary>
     public int PlayLevelByTouches()
     {
@@ -95,7 +113,7 @@ internal sealed class GameSceneFixture
             var player = Core.CurrentPlayer!;
             var hook = player.hook!;
             Assert.True(Host.StepUntil(() => hook.State == HookState.WAITING && player.isAiming, 600), "the hook comes back for the next throw");
-            Assert.Equal(TemporaryFishingHud.AimHint, Scene.Hud.HintLabel.text);
+            Assert.Equal(UICoreGame.AimHint, Scene.Hud.HintLabel.text);
             ScriptedTouches.AimAndThrow(Host, player, FishThatCount());
             if (!Host.StepUntil(() => hook.State == HookState.WATER_HOOKED, 20 * 60))
             {
@@ -104,15 +122,16 @@ internal sealed class GameSceneFixture
                 continue;
             }
             Host.Step();
-            Assert.Equal(TemporaryFishingHud.FightHint, Scene.Hud.HintLabel.text);
+            Assert.Equal(UICoreGame.FightHint, Scene.Hud.HintLabel.text);
             ScriptedTouches.Pull(Host, player, ideal => ideal, 40f, () => hook.State != HookState.WATER_HOOKED);
             if (hook.State != HookState.HANG)
             {
                 continue;
             }
             Host.Step();
-            Assert.NotNull(Overlay.PendingFish);
-            Tap(Overlay.fishContinue);
+            Host.Step();
+            Assert.NotNull(Caught.Fish);
+            ContinueCatch();
             catches++;
         }
         return catches;

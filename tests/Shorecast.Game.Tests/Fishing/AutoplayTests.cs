@@ -17,7 +17,7 @@ public class AutoplayTests
         var bot = f.Host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
         bot.core = f.Core;
         bot.pullWrong = wrong;
-        bot.cardButtons.Add(f.Overlay.fishContinue!);
+        bot.cardButtons.Add(f.Caught.continueButton!);
         bot.cardButtons.AddRange(f.Scene.Menus.End.LeaveButtons());
         bot.cardButtons.AddRange([f.Scene.Menus.Shop.Rewards.tapButton!, f.Scene.Menus.MainMenu.playButton!]);
         int snaps = 0, catches = 0, throws = 0;
@@ -27,7 +27,7 @@ public class AutoplayTests
         player.hook.onThrow += () => throws++;
         f.Core.onCatchFish.AddListener(_ => catches++);
         int tapped = 0;
-        f.Overlay.fishContinue!.onClick.AddListener(() => tapped++);
+        f.Caught.continueButton!.onClick.AddListener(() => tapped++);
 
         // A landed fish's card is tapped (a real press and release over it), and the hook goes back for another throw.
         Assert.True(f.Host.StepUntil(() => wrong ? snaps > 0 : tapped >= 1 && throws >= 2, 60 * 120), $"{throws} throws, {catches} catches, {snaps} snaps, {tapped} taps");

@@ -55,7 +55,7 @@ public class KeyboardPlayTests
                 continue;
             }
             f.Host.Step();
-            Assert.NotNull(f.Overlay.PendingFish);
+            Assert.NotNull(f.Caught.Fish);
             catches++;
             // The cards are tapped by the menus' focus keys, which are not this test's subject.
             f.Core.ConfirmFish();
@@ -116,8 +116,8 @@ public class KeyboardPlayTests
     {
         using var dir = new TempDir();
         _ = new GameSceneFixture();
-        Assert.Equal(TemporaryFishingHud.AimHint, TemporaryFishingHud.AimHintFor(InputDevice.Mouse));
-        Assert.StartsWith("Hold A, then the left stick", TemporaryFishingHud.AimHintFor(InputDevice.Gamepad));
+        Assert.Equal(UICoreGame.AimHint, UICoreGame.AimHintFor(InputDevice.Mouse));
+        Assert.StartsWith("Hold A, then the left stick", UICoreGame.AimHintFor(InputDevice.Gamepad));
     }
 
     [Theory]

@@ -138,7 +138,6 @@ public class FrameAllocationTests
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        f.Overlay.Enabled = false;
         Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
         Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
         f.Host.StepSeconds(10f);
@@ -160,9 +159,9 @@ public class FrameAllocationTests
         Assert.True(f.Scene.Debug.Catch());
         // The landing's effects play out first.
         f.Host.StepSeconds(2f);
-        Assert.NotNull(f.Overlay.PendingFish);
-        var card = Frames(f, 300, () => f.Overlay.PendingFish is not null);
-        f.Tap(f.Overlay.fishContinue);
+        Assert.NotNull(f.Caught.Fish);
+        var card = Frames(f, 300, () => f.Caught.Fish is not null);
+        f.ContinueCatch();
 
         f.WinByCatches();
         // The confetti falls and goes first.
@@ -185,7 +184,6 @@ public class FrameAllocationTests
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        f.Overlay.Enabled = false;
         Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
         Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, "shop");
         f.Host.StepSeconds(10f);

@@ -13,7 +13,7 @@ public class FirstFightTests
     public void From_the_bite_a_ghost_stick_shows_its_green_target_and_the_slack_line_is_no_wrong_pull()
     {
         var f = new FishingFixture();
-        var hud = TemporaryFishingHud.Build(f.Host.World, f.Core.Core, new Shorecast.Game.UI.UiThemeDef(), standalone: true);
+        var hud = Shorecast.Game.Scenes.CoreGameScreens.BuildStandalone(f.Host.World, f.Core.Core, Shorecast.Game.Content.ContentLoader.Load()).Game;
         f.Throw();
         Assert.True(f.StepUntilState(HookState.WATER_FREE, 3f));
         f.Host.Step();
@@ -24,7 +24,7 @@ public class FirstFightTests
         f.Host.Step(2);
         Assert.True(hud.TargetShown);
         Assert.True(hud.GhostShown);
-        Assert.Equal(TemporaryFishingHud.FightHint, hud.HintLabel.text);
+        Assert.Equal(UICoreGame.FightHint, hud.HintLabel.text);
         var line = f.Host.World.FindAll<FishingLine>().Single();
         f.Host.Step(30);
         var c = line.line!.startColor;
@@ -35,13 +35,13 @@ public class FirstFightTests
         f.Host.Step(3);
         Assert.False(hud.GhostShown);
         Assert.True(hud.TargetShown);
-        Assert.Equal(TemporaryFishingHud.HoldStillHint, hud.HintLabel.text);
+        Assert.Equal(UICoreGame.HoldStillHint, hud.HintLabel.text);
         Assert.Equal(1f, f.Hook.ComputeResistanceDelta(fish.DeltaXRatio, Vector2.Zero, f.Hook.IsCircle).e1);
 
         var stick = f.Player.joystickControllerWhenFishing!;
         f.Host.PointerMove(stick.refMouse + new Vector2(0f, -stick.RadiusPixels));
         f.Host.Step(2);
-        Assert.Equal(TemporaryFishingHud.FightHint, hud.HintLabel.text);
+        Assert.Equal(UICoreGame.FightHint, hud.HintLabel.text);
         f.Host.PointerUp(stick.lastScreenPos);
     }
 }

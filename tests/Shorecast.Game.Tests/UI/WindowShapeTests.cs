@@ -24,9 +24,10 @@ public class WindowShapeTests
         f.Host.Step();
 
         Assert.True(f.Scene.Debug.Catch());
-        f.Host.Step(2);
-        ClickAtCentre(f.Host, f.Overlay.fishContinue!, w, h);
-        Assert.False(f.Overlay.fishCard!.ActiveSelf);
+        // The popup takes presses once its entrance has played.
+        f.Host.StepSeconds(0.5f);
+        ClickAtCentre(f.Host, f.Caught.continueButton!, w, h);
+        Assert.True(f.Host.StepUntil(() => f.Caught.Fish is null, 240), "Continue confirms the fish");
 
         f.WinByCatches();
         f.Host.StepSeconds(0.4f);
@@ -57,23 +58,17 @@ public class WindowShapeTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_fishing_hud_cards_are_inside_the_window_and_take_a_click(int w, int h)
+    public void The_caught_fish_popup_over_a_bare_core_game_is_inside_the_window_and_takes_a_click(int w, int h)
     {
         var f = new FishingFixture();
-        var hud = TemporaryFishingHud.Build(f.Host.World, f.Core.Core, new Shorecast.Game.UI.UiThemeDef(), standalone: true);
+        var play = Shorecast.Game.Scenes.CoreGameScreens.BuildStandalone(f.Host.World, f.Core.Core, Shorecast.Game.Content.ContentLoader.Load());
         Resize(f.Host, w, h);
         f.Host.Step();
 
         f.Player.LandFish(f.Core.Species("fish_sardine"), 0.5f);
-        f.Host.Step();
-        ClickAtCentre(f.Host, hud.CatchButton, w, h);
-        Assert.False(hud.CatchCard.ActiveSelf);
+        f.Host.Step(20);
+        ClickAtCentre(f.Host, play.Caught.continueButton!, w, h);
         Assert.True(f.StepUntilState(HookState.WAITING, 3f), "the confirmed catch rewinds the hook");
-
-        f.Core.Core.Win();
-        f.Host.Step();
-        ClickAtCentre(f.Host, hud.WonButton, w, h);
-        Assert.False(hud.WonCard.ActiveSelf);
     }
 
     private static void Resize(HeadlessHost host, int w, int h)

@@ -9,7 +9,7 @@ namespace Shorecast.Game.Scenes;
 /// marlin and a sardine fill their cards alike. The same texture tinted flat is the silhouette of a kind not
 /// found yet.
 /// </summary>
-public sealed class FishPictures
+public sealed class BakedFishPictures
 {
     public const int Size = 256;
 
@@ -17,7 +17,7 @@ public sealed class FishPictures
     private readonly Func<string, Fish?> _find;
     private readonly Dictionary<string, BakedIcon?> _icons = new(StringComparer.Ordinal);
 
-    public FishPictures(IconBaker baker, Func<string, Fish?> find)
+    public BakedFishPictures(IconBaker baker, Func<string, Fish?> find)
     {
         _baker = baker;
         _find = find;
