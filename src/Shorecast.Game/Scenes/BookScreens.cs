@@ -48,7 +48,7 @@ public sealed class BookScreens
         victory.pictures = pictures;
         var held = UiBuild.Rect("Templates", victory.Owner.GetComponent<RectTransform>()!, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         held.Owner.SetActive(false);
-        victory.fishPrefab = BuildSlot(held, content, new Vector2(160, 240), compact: true);
+        victory.fishPrefab = BuildSlot(held, content, new Vector2(140, 230), compact: true);
 
         var tab = navBar.Find(UIMainNavBarButtonType.FISHOPEDIA)!;
         var button = tab.Owner.AddComponent<UIFishopediaButton>();

@@ -67,7 +67,7 @@ public sealed class EndScreens
         v.fishesCaption = GameMenus.Text(UiBuild.Centered("FishCaption", card, new Vector2(860, 60), new Vector2(0, 290)), "end.fish_caught", size.body, pal.ink with { W = 0.7f }).Owner;
         var fish = UiBuild.Centered("Fishes", card, new Vector2(880, 250), new Vector2(0, 130));
         var layout = fish.Owner.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 16;
+        layout.spacing = 8;
         layout.childControlWidth = false;
         layout.childControlHeight = false;
         layout.childForceExpandWidth = false;

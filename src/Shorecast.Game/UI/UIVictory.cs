@@ -27,6 +27,9 @@ public sealed class UIVictory : UIMenu
     public RectTransform? fishesContainer;
     public UIFishSlot? fishPrefab;
 
+    /// <summary>The most kinds the list shows (as many as fit); a level with more shows its first ones.</summary>
+    public int maxFishes = 6;
+
     /// <summary>The list's heading, shown only when the level caught any fish.</summary>
     public SceneObject? fishesCaption;
     public Scenes.BakedFishPictures? pictures;
@@ -43,11 +46,12 @@ public sealed class UIVictory : UIMenu
     [NonSerialized] private bool _leaving;
     [NonSerialized] private bool _videoPending;
     [NonSerialized] private readonly List<UIFishSlot> _fishSlots = new();
+    [NonSerialized] private int _shownFishes;
     [NonSerialized] private float _nextGaugeLook;
     [NonSerialized] private long _reward;
 
     /// <summary>The cards of the fish caught in the level, in order of first catch.</summary>
-    public IReadOnlyList<UIFishSlot> FishSlots => _fishSlots;
+    public IReadOnlyList<UIFishSlot> FishSlots => _fishSlots.GetRange(0, _shownFishes);
 
     /// <summary>True from the first way out chosen until the screen shows again.</summary>
     public bool Leaving => _leaving;
@@ -125,19 +129,19 @@ public sealed class UIVictory : UIMenu
     /// </summary>
     private void ShowFishes()
     {
-        foreach (var s in _fishSlots)
-        {
-            if (IsAlive(s))
-            {
-                Destroy(s.Owner);
-            }
-        }
-        _fishSlots.Clear();
         var core = appController?.coreGame;
         var book = appController?.Fishopedia;
         if (fishesContainer is null || fishPrefab is null || core is null || book is null)
         {
             return;
+        }
+        // The cards are made once and reused, so a victory never adds objects to the scene.
+        while (_fishSlots.Count < maxFishes)
+        {
+            var made = Instantiate(fishPrefab, fishesContainer.Owner.Transform);
+            made.Owner.Name = "Fish" + _fishSlots.Count;
+            made.Owner.Transform.LocalScale = System.Numerics.Vector3.One;
+            _fishSlots.Add(made);
         }
         var ids = new List<string>();
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -147,27 +151,28 @@ public sealed class UIVictory : UIMenu
             {
                 counts[id] = n + 1;
             }
-            else
+            else if (pictures?.Find(id) is not null)
             {
                 counts[id] = 1;
                 ids.Add(id);
             }
         }
-        foreach (var id in ids)
+        _shownFishes = Math.Min(ids.Count, _fishSlots.Count);
+        for (int i = 0; i < _fishSlots.Count; i++)
         {
-            if (pictures?.Find(id) is not { } fish)
+            var slot = _fishSlots[i];
+            bool used = i < _shownFishes;
+            if (slot.Owner.ActiveSelf != used)
             {
-                continue;
+                slot.Owner.SetActive(used);
             }
-            var slot = Instantiate(fishPrefab, fishesContainer.Owner.Transform);
-            slot.Owner.Name = "Fish_" + id;
-            slot.Owner.Transform.LocalScale = System.Numerics.Vector3.One;
-            slot.Owner.SetActive(true);
-            slot.Setup(fish, book, inVictory: true, pictures.Get(id));
-            slot.SetCount(counts[id]);
-            _fishSlots.Add(slot);
+            if (used && pictures?.Find(ids[i]) is { } fish)
+            {
+                slot.Setup(fish, book, inVictory: true, pictures.Get(ids[i]));
+                slot.SetCount(counts[ids[i]]);
+            }
         }
-        SetActive(fishesCaption, _fishSlots.Count > 0);
+        SetActive(fishesCaption, _shownFishes > 0);
         bool left = ids.Count > 3;
         // The pivot moves, the rectangle stays where it was laid out.
         var pivot = new System.Numerics.Vector2(left ? 0f : 0.5f, 1f);
