@@ -127,15 +127,21 @@ public sealed class CoreGameScreens
         return new CoreGameScreens { Game = game, Caught = caught, Hud = hud };
     }
 
-    /// <summary>Gallery names: mid-fight with the compass and the snap warning, and a fish just landed.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["hud", "caught"];
+    /// <summary>Gallery names: mid-fight with the compass and the snap warning, a fish just landed, the quit question over play.</summary>
+    public static readonly IReadOnlyList<string> ScreenNames = ["hud", "caught", "quit"];
 
     /// <summary>Starts a level and sets it up as the gallery entry <paramref name="screen"/> shows it; null for another name.</summary>
     public UIMenuBase? Open(string screen, AppController app)
     {
-        if (screen is not ("hud" or "caught"))
+        if (screen is not ("hud" or "caught" or "quit"))
         {
             return null;
+        }
+        if (screen == "quit")
+        {
+            app.StartPve();
+            Game.TryQuit();
+            return Game.quitConfirmPopup;
         }
         var setUp = Game.Owner.World!.CreateObject("Play Gallery", active: false).AddComponent<PlayGalleryScene>();
         setUp.app = app;

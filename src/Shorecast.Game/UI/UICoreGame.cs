@@ -58,6 +58,9 @@ public sealed class UICoreGame : UIMenu
     public float unfreezeDelayManual = 2f;
     public float unfreezeDelayAutomatic = 5f;
 
+    /// <summary>Real seconds the snap lesson may hold the game: one who never eases off is not kept frozen for ever.</summary>
+    public float snapLessonMaxSeconds = 8f;
+
     // ---- the stick, its ghost, the hint ----
     public Canvas? canvas;
     public Label? hint;
@@ -84,6 +87,8 @@ public sealed class UICoreGame : UIMenu
     [NonSerialized] private Vector4 _liveRing;
     [NonSerialized] private float _toastUntil;
     [NonSerialized] private bool _caughtThisLevel;
+    [NonSerialized] private float _snapShownAt;
+    [NonSerialized] private bool _snapLessonOverThisFight;
 
     public static string AimHint => GameLocalization.T("hint.aim");
     public static string WaitHint => GameLocalization.T("hint.wait");
@@ -310,21 +315,34 @@ public sealed class UICoreGame : UIMenu
             hook.ForceMaxAttractRadiusNow();
         }
 
+        float realNow = World?.Time.UnscaledTime ?? 0f;
+        if (state != HookState.WATER_HOOKED)
+        {
+            _snapLessonOverThisFight = false;
+        }
         if (!showSnapTuto)
         {
             HideSnapTuto(count: false);
         }
         else if (tutoSnap is not null)
         {
-            if (!tutoSnap.ActiveSelf && state == HookState.WATER_HOOKED && hook.GetSnapRatio() > snapRatioToShowTuto)
+            if (!tutoSnap.ActiveSelf && !_snapLessonOverThisFight && state == HookState.WATER_HOOKED && hook.GetSnapRatio() > snapRatioToShowTuto)
             {
                 _snapPause ??= World?.Time.Pause("snap lesson");
                 tutoSnap.SetActive(true);
+                _snapShownAt = realNow;
             }
-            else if (tutoSnap.ActiveSelf && (hook.PullDelta.Y < 0f || state != HookState.WATER_HOOKED))
+            else if (tutoSnap.ActiveSelf && (hook.PullDelta.Y < 0f || !hook.pulling || state != HookState.WATER_HOOKED))
             {
-                // The player eased off: the lesson is learnt once more.
+                // The player eased off (or let go of the line): the lesson is learnt once more.
                 HideSnapTuto(count: state == HookState.WATER_HOOKED);
+                _snapLessonOverThisFight = true;
+            }
+            else if (tutoSnap.ActiveSelf && realNow - _snapShownAt > snapLessonMaxSeconds)
+            {
+                // Never eased off: play resumes, the lesson is not counted and waits for another fight.
+                HideSnapTuto(count: false);
+                _snapLessonOverThisFight = true;
             }
         }
 

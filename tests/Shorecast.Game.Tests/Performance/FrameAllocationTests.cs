@@ -179,6 +179,38 @@ public class FrameAllocationTests
         AssertSteady(("caught-fish card", card), ("victory", won), ("game-over countdown", countdown));
     }
 
+    // Mid-fight with the line under strain (the compass following the fish, the snap warning throbbing), and the
+    // quit question stopping play.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_screen_mid_fight_and_under_the_quit_question_allocates_nothing_per_frame(bool quit)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Host.StepSeconds(10f);
+        var hook = f.Core.CurrentPlayer!.hook!;
+        Assert.True(f.Host.StepUntil(() => f.Core.CurrentPlayer!.isAiming, 600));
+        if (quit)
+        {
+            f.Hud.TryQuit();
+            f.Host.StepSeconds(1f);
+            AssertSteady(("quit question", Frames(f, 240, () => f.Hud.QuitAsked)));
+            return;
+        }
+        var fish = Fishes(f).First(x => x.Hook is null);
+        hook.PreLaunch();
+        hook.Transform.Position = fish.Transform.Position with { Y = 0f };
+        hook.Throw(System.Numerics.Vector3.Zero);
+        Assert.True(f.Host.StepUntil(() => hook.State == HookState.WATER_FREE, 120));
+        hook.CatchFish(fish);
+        hook.snapAccumulatedTime = hook.SnapThreashold * 0.6f;
+        // The splash and the first texts of the compass go first.
+        f.Host.StepSeconds(0.5f);
+        Assert.True(f.Scene.Play.Game.uiRodBreakFeedback!.WarningShown, "the snap warning shows");
+        AssertSteady(("mid-fight under strain", Frames(f, 120, () => hook.State == HookState.WATER_HOOKED)));
+    }
+
     [Fact]
     public void A_box_opened_from_the_shop_and_the_shop_rebuilt_after_it_allocate_nothing_per_frame()
     {

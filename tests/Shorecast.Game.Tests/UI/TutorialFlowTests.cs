@@ -91,4 +91,50 @@ public class TutorialFlowTests
         Assert.True(f.Hud.tutoArrowDown!.ActiveSelf);
         Assert.True(f.Host.StepUntil(() => !f.Hud.Frozen && f.Host.World.Time.EffectiveScale == 1f, 8 * 60));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_snap_lesson_stops_play_until_the_player_eases_off_and_never_for_ever(bool easesOff)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        f.Scene.SavedData.SavedData.fishData.foundFishes.Add(new FishSavedData { id = "fish_roach", seen = true, bestWeightRatio = 0.5f });
+        f.Host.Step(2);
+        var hook = f.Core.CurrentPlayer!.hook!;
+        Assert.True(f.Host.StepUntil(() => f.Core.CurrentPlayer!.isAiming, 600));
+        var fish = f.Host.World.FindAll<FishSpawner>().SelectMany(s => s.activeFishes).First(x => x.Hook is null);
+        hook.PreLaunch();
+        hook.Transform.Position = fish.Transform.Position with { Y = 0f };
+        hook.Throw(System.Numerics.Vector3.Zero);
+        Assert.True(f.Host.StepUntil(() => hook.State == HookState.WATER_FREE, 120));
+        hook.CatchFish(fish);
+        f.Host.Step();
+        var stick = f.Core.CurrentPlayer!.joystickControllerWhenFishing!;
+        f.Host.PointerDown(ScriptedTouches.Finger);
+        f.Host.PointerMove(Shorecast.Game.Fishing.TouchScript.PullPoint(stick, new System.Numerics.Vector2(0f, 0.9f)));
+        hook.snapAccumulatedTime = hook.SnapThreashold * 0.8f;
+        f.Host.Step();
+        Assert.True(f.Hud.SnapTutoShown);
+        Assert.Equal(0f, f.Host.World.Time.EffectiveScale);
+
+        if (easesOff)
+        {
+            f.Host.PointerMove(Shorecast.Game.Fishing.TouchScript.PullPoint(stick, new System.Numerics.Vector2(0f, -0.5f)));
+            f.Host.Step();
+        }
+        else
+        {
+            f.Host.StepSeconds(f.Hud.snapLessonMaxSeconds + 0.2f);
+        }
+        Assert.False(f.Hud.SnapTutoShown);
+        Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
+        Assert.Equal(easesOff ? 1 : 0, GameSceneFixture.OnDisk().seenSnapTutoCount);
+        // Once over, it does not come back in the same fight.
+        f.Host.PointerMove(Shorecast.Game.Fishing.TouchScript.PullPoint(stick, new System.Numerics.Vector2(0f, 0.9f)));
+        hook.snapAccumulatedTime = hook.SnapThreashold * 0.8f;
+        f.Host.Step();
+        Assert.False(f.Hud.SnapTutoShown);
+        f.Host.PointerUp(stick.lastScreenPos);
+    }
 }
