@@ -74,6 +74,12 @@ public sealed class CoreGameScreens
         row.childControlHeight = false;
         game.objectiveSlotsContainer = slots;
         game.objectiveSlotPrefab = SlotTemplate(theme);
+        // As many objective cards as the largest objective set of any section, made before play.
+        int most = content.sections.Values.SelectMany(sec => sec.objectivesListPool).Select(e => e.element?.Count ?? 0).DefaultIfEmpty(1).Max();
+        if (world.FindAll<PoolsManager>(includeInactive: true).FirstOrDefault() is { } slotPools && game.objectiveSlotPrefab.Owner.GetComponent<PooledObject>() is { } slotPooled)
+        {
+            slotPools.preloadPrefabs.Add(new PoolsManager.PreloadPrefab { prefab = slotPooled, preloadCount = Math.Max(1, most) });
+        }
 
         // ---- hint ----
         var top = new Vector2(0.5f, 1f);
@@ -417,6 +423,11 @@ public sealed class CoreGameScreens
         var from = UiBuild.Rect("PopFrom", cont, new Vector2(1, 1), new Vector2(1, 1), new Vector2(10, 10), new Vector2(-540, -1150));
         coins.popPosIfNull = from;
         coins.poppingCurrencyPrefab = CoinTemplate(pal.gold);
+        // The coins of one big win (a level's reward) are made before play, so no later level grows the pool.
+        if (world.FindAll<PoolsManager>(includeInactive: true).FirstOrDefault() is { } pools && coins.poppingCurrencyPrefab.Owner.GetComponent<PooledObject>() is { } pooled)
+        {
+            pools.preloadPrefabs.Add(new PoolsManager.PreloadPrefab { prefab = pooled, preloadCount = coins.maxPoppingCoins + 20 });
+        }
         coins.collectCoinDoneSFX = new SFX(GameSounds.Shared[GameSounds.CoinTick]);
         world.Add(canvas.Owner);
         canvas.Owner.SetActive(true);
