@@ -80,8 +80,9 @@ public sealed class BookScreens
 
         var header = UiBuild.Rect("Header", rt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 240), new Vector2(0, -120));
         UiBuild.Image(header, pal.bar with { W = 1f });
-        GameMenus.Text(UiBuild.Rect("Title", header, new Vector2(0, 0.35f), new Vector2(1, 1), new Vector2(-80, 0)), "book.title", size.display, pal.accent, bold: true);
-        book.completion = UiBuild.Label(UiBuild.Rect("Completion", header, new Vector2(0, 0), new Vector2(1, 0.4f), new Vector2(-80, 0)), string.Empty, size.body, pal.textSoft);
+        // On the left: the coin counter of the game screen sits at the top right over every tab.
+        GameMenus.Text(UiBuild.Rect("Title", header, new Vector2(0, 0.35f), new Vector2(0.62f, 1), new Vector2(-60, 0), new Vector2(30, 0)), "book.title", size.display, pal.accent, TextAnchor.MiddleLeft, bold: true);
+        book.completion = UiBuild.Label(UiBuild.Rect("Completion", header, new Vector2(0, 0), new Vector2(0.62f, 0.4f), new Vector2(-60, 0), new Vector2(30, 0)), string.Empty, size.body, pal.textSoft, TextAnchor.MiddleLeft);
         book.completion.raycastTarget = false;
 
         var viewport = UiBuild.Rect("Viewport", rt, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, CardHeight + 80), new Vector2(0, 220));
