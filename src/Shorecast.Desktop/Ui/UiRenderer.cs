@@ -93,8 +93,15 @@ public sealed class UiRenderer
             return;
         }
         var fill = img.type == ImageType.Filled ? new Fill(img.fillMethod, img.fillOrigin, img.EffectiveFill, img.fillClockwise) : Fill.Full;
+        _mask = img.maskTexture is not null ? img : null;
+        _maskArea = rt.rect;
         DrawSprite(img.sprite, rt.rect, rt.LocalToScreen, color, fill, img.cornerRadius);
+        _mask = null;
     }
+
+    // The masked image being drawn: its triangles take the mask's colour at their centre.
+    private UiImage? _mask;
+    private UiRect _maskArea;
 
     private readonly record struct Fill(FillMethod Method, int Origin, float Amount, bool Clockwise)
     {
@@ -114,7 +121,7 @@ public sealed class UiRenderer
             return;
         }
         bool axisAligned = m.M12 == 0 && m.M21 == 0;
-        if (kind == SpriteKind.Solid && cornerRadius <= 0 && fill.Amount >= 1f && axisAligned)
+        if (kind == SpriteKind.Solid && cornerRadius <= 0 && fill.Amount >= 1f && axisAligned && _mask is null)
         {
             var r = ToScreen(area, m);
             Raylib.DrawRectangleRec(r, ToColor(color));
@@ -173,6 +180,11 @@ public sealed class UiRenderer
         var c = ToColor(color);
         for (int i = 0; i + 2 < _tris.Count; i += 3)
         {
+            if (_mask is not null && _maskArea.width > 0 && _maskArea.height > 0)
+            {
+                var centre = (_tris[i] + _tris[i + 1] + _tris[i + 2]) / 3f;
+                c = ToColor(color * _mask.MaskAt((centre.X - _maskArea.x) / _maskArea.width, (centre.Y - _maskArea.y) / _maskArea.height));
+            }
             var a = Flip(Vector2.Transform(_tris[i], m));
             var b = Flip(Vector2.Transform(_tris[i + 1], m));
             var d = Flip(Vector2.Transform(_tris[i + 2], m));

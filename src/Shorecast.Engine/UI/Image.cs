@@ -17,6 +17,26 @@ public sealed class Image : Graphic
     public bool fillClockwise = true;
     public float cornerRadius;
 
+    /// <summary>
+    /// A run-time texture multiplied into the image's colour, stretched over its rectangle (left to right, bottom
+    /// to top); the renderer samples it once per drawn triangle, so a gradient of many texels reads as bands.
+    /// </summary>
+    public Rendering.Texture2D? maskTexture;
+
+    /// <summary>The mask's colour at (<paramref name="u"/>, <paramref name="v"/>) in 0..1, nearest texel; white without a mask.</summary>
+    public System.Numerics.Vector4 MaskAt(float u, float v)
+    {
+        var mask = maskTexture;
+        if (mask is null || mask.IsDestroyed || mask.Width <= 0 || mask.Height <= 0)
+        {
+            return System.Numerics.Vector4.One;
+        }
+        int x = Math.Clamp((int)(u * mask.Width), 0, mask.Width - 1);
+        int y = Math.Clamp((int)(v * mask.Height), 0, mask.Height - 1);
+        var c = mask.GetPixel(x, y);
+        return new System.Numerics.Vector4(c.r, c.g, c.b, c.a);
+    }
+
     /// <summary>The fill actually drawn: 1 for simple images, else <see cref="fillAmount"/> clamped to 0..1.</summary>
     public float EffectiveFill => type == ImageType.Filled ? Math.Clamp(fillAmount, 0f, 1f) : 1f;
 }

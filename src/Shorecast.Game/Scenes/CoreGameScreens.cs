@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shorecast.Engine.Animation;
+using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Audio;
@@ -42,11 +43,17 @@ public sealed class CoreGameScreens
         game.core = core;
         game.canvas = canvas;
         game.appController = app;
+        var baker = world.CreateObject("FishPictureBaker").AddComponent<IconBaker>();
+        game.pictures = def => FishPictures.Baked(baker, def);
         game.species = content.species.Where(s => s is not null).GroupBy(s => s.id).ToDictionary(g => g.Key, g => g.First(), StringComparer.Ordinal);
 
         // ---- the stick: under everything else, it follows the finger ----
         game.ring = Dot(rt, "Stick Ring", 200, pal.stickRing);
         game.ringImage = game.ring.Owner.GetComponent<Image>();
+        // The stick shows across its width where a pull meets the least resistance.
+        var colouring = game.ring.Owner.AddComponent<UIJoystickColorForPosition>();
+        colouring.core = core;
+        colouring.joystickImage = game.ringImage;
         game.knob = Dot(rt, "Stick Knob", 84, pal.stickKnob);
         game.dot = Dot(rt, "Ideal Pull", 46, pal.good);
         // The target also reads by shape: a ring around it.
@@ -74,12 +81,6 @@ public sealed class CoreGameScreens
         row.childControlHeight = false;
         game.objectiveSlotsContainer = slots;
         game.objectiveSlotPrefab = SlotTemplate(theme);
-        // As many objective cards as the largest objective set of any section, made before play.
-        int most = content.sections.Values.SelectMany(sec => sec.objectivesListPool).Select(e => e.element?.Count ?? 0).DefaultIfEmpty(1).Max();
-        if (world.FindAll<PoolsManager>(includeInactive: true).FirstOrDefault() is { } slotPools && game.objectiveSlotPrefab.Owner.GetComponent<PooledObject>() is { } slotPooled)
-        {
-            slotPools.preloadPrefabs.Add(new PoolsManager.PreloadPrefab { prefab = slotPooled, preloadCount = Math.Max(1, most) });
-        }
 
         // ---- hint ----
         var top = new Vector2(0.5f, 1f);
@@ -127,6 +128,7 @@ public sealed class CoreGameScreens
         var caught = BuildCaught(canvas, rt, theme);
         caught.core = core;
         caught.appController = app;
+        caught.pictures = game.pictures;
         game.uiFishCaught = caught;
 
         UIHud? hud = app is null ? null : BuildHud(world, app, theme);
@@ -423,11 +425,8 @@ public sealed class CoreGameScreens
         var from = UiBuild.Rect("PopFrom", cont, new Vector2(1, 1), new Vector2(1, 1), new Vector2(10, 10), new Vector2(-540, -1150));
         coins.popPosIfNull = from;
         coins.poppingCurrencyPrefab = CoinTemplate(pal.gold);
-        // The coins of one big win (a level's reward) are made before play, so no later level grows the pool.
-        if (world.FindAll<PoolsManager>(includeInactive: true).FirstOrDefault() is { } pools && coins.poppingCurrencyPrefab.Owner.GetComponent<PooledObject>() is { } pooled)
-        {
-            pools.preloadPrefabs.Add(new PoolsManager.PreloadPrefab { prefab = pooled, preloadCount = coins.maxPoppingCoins + 20 });
-        }
+        // A modest cap: the pool of icons reaches its size in the first levels instead of growing with the rewards.
+        coins.maxPoppingCoins = 24;
         coins.collectCoinDoneSFX = new SFX(GameSounds.Shared[GameSounds.CoinTick]);
         world.Add(canvas.Owner);
         canvas.Owner.SetActive(true);

@@ -1,17 +1,51 @@
 using System.Numerics;
+using Shorecast.Engine.Rendering;
+using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Fishing;
 
 namespace Shorecast.Game.UI;
 
 /// <summary>
-/// A flat side view of a species drawn from its look (back, belly, fins, tail and pattern), for slots, cards and
-/// popups. One picture per species, made once.
+/// Pictures of a species for slots, cards and popups: its 3D body baked into a texture when a baker is at hand,
+/// else a flat side view drawn from its look (back, belly, fins, tail and pattern). One of each per species.
 /// </summary>
 public static class FishPictures
 {
     private static readonly Dictionary<FishLookDef, Sprite> Made = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<FishLookDef, SceneObject> Models = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock Gate = new();
+
+    /// <summary>Edge of a baked picture, in pixels.</summary>
+    public const int BakedSize = 192;
+
+    /// <summary>The species' body baked by <paramref name="baker"/> (ready by the next frame); the drawn picture without one.</summary>
+    public static Sprite Baked(IconBaker? baker, FishSpeciesDef species)
+        => baker is null || !EngineObject.IsAlive(baker) ? For(species) : baker.Bake(Model(species), BakedSize).sprite;
+
+    /// <summary>
+    /// A template of the body alone, sized to fill the baker's view: the live fish's behaviour, ripple and dice stay
+    /// out of the picture.
+    /// </summary>
+    public static SceneObject Model(FishSpeciesDef species)
+    {
+        lock (Gate)
+        {
+            if (!Models.TryGetValue(species.look, out var model))
+            {
+                model = new SceneObject("fish_model_" + species.id);
+                model.SetActive(false);
+                var body = new SceneObject("Body", model.Transform);
+                float fit = 1.3f / MathF.Max(0.1f, species.look.length);
+                body.Transform.LocalScale = new Vector3(fit);
+                var r = body.AddComponent<MeshRenderer>();
+                r.mesh = FishMeshBuilder.Build(species.look);
+                r.sharedMaterial = new Material("fish picture " + species.id) { color = Color.White };
+                Models[species.look] = model;
+            }
+            return model;
+        }
+    }
 
     public static Sprite For(FishSpeciesDef species)
     {

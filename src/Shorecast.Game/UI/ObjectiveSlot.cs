@@ -33,6 +33,9 @@ public sealed class ObjectiveSlot : Behaviour
     /// <summary>Species by id, for the pictures.</summary>
     public IReadOnlyDictionary<string, FishSpeciesDef>? species;
 
+    /// <summary>Makes a species' picture (baked when the screen has a baker).</summary>
+    public Func<FishSpeciesDef, Sprite> pictures = FishPictures.For;
+
     [NonSerialized] private bool _listening;
     [NonSerialized] private Meta.FishopediaController? _book;
     [NonSerialized] private readonly TextKey _key = new();
@@ -106,7 +109,7 @@ public sealed class ObjectiveSlot : Behaviour
         var def = specific && species is not null && species.TryGetValue(o.specificFishId, out var d) ? d : null;
         if (thumbnail is not null)
         {
-            thumbnail.sprite = def is not null ? FishPictures.For(def) : defaultThumbnail;
+            thumbnail.sprite = def is not null ? pictures(def) : defaultThumbnail;
             // An unknown fish shows as its silhouette.
             thumbnail.color = def is not null && !known ? UiColors.Black : UiColors.White;
         }

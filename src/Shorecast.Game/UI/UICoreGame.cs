@@ -37,6 +37,9 @@ public sealed class UICoreGame : UIMenu
     /// <summary>Species by id, for the objective pictures.</summary>
     public IReadOnlyDictionary<string, FishSpeciesDef>? species;
 
+    /// <summary>Makes a species' picture (baked when the screen has a baker).</summary>
+    public Func<FishSpeciesDef, Sprite> pictures = FishPictures.For;
+
     public bool shouldShowSnapTuto;
     public bool isJoystickShown;
     public float tutoDelayAttrack = 3f;
@@ -248,29 +251,42 @@ public sealed class UICoreGame : UIMenu
         }
     }
 
+    /// <summary>Slots made up front: a level rarely asks for more, so the screen's objects stay the same from level to level.</summary>
+    public int preparedSlots = 4;
+
     private void BuildSlots(CoreController c)
     {
-        foreach (var s in _slots)
-        {
-            if (IsAlive(s))
-            {
-                PoolsManager.ReleaseObject(s.Owner);
-            }
-        }
-        _slots.Clear();
-        if (objectiveSlotPrefab is null || objectiveSlotsContainer is null || c.objectivesController is null)
+        if (objectiveSlotPrefab is null || objectiveSlotsContainer is null)
         {
             return;
         }
-        foreach (var o in c.objectivesController.currentObjectives)
+        var objectives = c.objectivesController?.currentObjectives;
+        int needed = Math.Max(preparedSlots, objectives?.Count ?? 0);
+        while (_slots.Count < needed)
         {
             var slot = PoolsManager.InstantiatePrefab(objectiveSlotPrefab, objectiveSlotsContainer.Transform, Vector3.Zero, Quaternion.Identity, false);
             slot.species = species;
-            slot.Owner.SetActive(true);
-            slot.Setup(appController, c, o);
+            slot.pictures = pictures;
             _slots.Add(slot);
         }
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            var slot = _slots[i];
+            bool used = objectives is not null && i < objectives.Count;
+            if (used)
+            {
+                slot.Owner.SetActive(true);
+                slot.Setup(appController, c, objectives![i]);
+            }
+            else if (slot.Owner.ActiveSelf)
+            {
+                slot.Owner.SetActive(false);
+            }
+        }
     }
+
+    /// <summary>The slots showing an objective of the level.</summary>
+    public IEnumerable<ObjectiveSlot> ActiveSlots => _slots.Where(s => s.Owner.ActiveSelf);
 
     private void OnCatch(Fish? fish)
     {

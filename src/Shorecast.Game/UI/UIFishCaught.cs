@@ -31,6 +31,9 @@ public sealed class UIFishCaught : UIMenu
     public List<SceneObject?> stars = new();
     public CoreController? core;
 
+    /// <summary>Makes a species' picture (baked when the screen has a baker).</summary>
+    public Func<FishSpeciesDef, Sprite> pictures = FishPictures.For;
+
     /// <summary>Real seconds the coins get to fly home before the fish is confirmed (not in a duel).</summary>
     public float delay = 0.8f;
 
@@ -86,7 +89,7 @@ public sealed class UIFishCaught : UIMenu
         SetActive(nextLevelButton, false);
         if (fishThumb is not null)
         {
-            fishThumb.sprite = fish.sprite ?? FishPictures.For(fish.species);
+            fishThumb.sprite = pictures(fish.species);
         }
         _key.Begin();
         Relabel(force: true);

@@ -10,7 +10,6 @@ using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
 using Shorecast.Toolkit.Audio;
 using Shorecast.Toolkit.Pooling;
-using Shorecast.Toolkit.Random;
 using Shorecast.Toolkit.UI;
 
 namespace Shorecast.Game.UI;
@@ -47,6 +46,8 @@ public class UIPoppingCounter : Behaviour
     /// <summary>The part switched off while hidden; the component itself keeps running.</summary>
     public SceneObject? visual;
 
+    // Dice of their own: where coins scatter must not shift the game's draws (fish, levels) that follow.
+    [NonSerialized] private readonly Engine.Maths.SharedRandom _random = new(0x5EED);
     [NonSerialized] private bool _listening;
     [NonSerialized] private int _popped;
 
@@ -150,8 +151,8 @@ public class UIPoppingCounter : Behaviour
             float delay = MathF.Max(0f, nextPoppingCoinMinTime - Now);
             StartRoutine(Pop(from, offset, delay));
             offset = new Vector3(
-                GlobalRandom.MinMax(-maxPoppingCoinGroupDelta.X, maxPoppingCoinGroupDelta.X),
-                GlobalRandom.MinMax(-maxPoppingCoinGroupDelta.Y, maxPoppingCoinGroupDelta.Y),
+                _random.Range(-maxPoppingCoinGroupDelta.X, maxPoppingCoinGroupDelta.X),
+                _random.Range(-maxPoppingCoinGroupDelta.Y, maxPoppingCoinGroupDelta.Y),
                 maxPoppingCoinGroupDelta.Z);
             nextPoppingCoinMinTime = Now + delay + spacing;
         }
@@ -172,7 +173,7 @@ public class UIPoppingCounter : Behaviour
             yield break;
         }
         var icon = PoolsManager.InstantiatePrefab(poppingCurrencyPrefab, poppingCurrencyCont.Transform, Vector3.Zero, Quaternion.Identity, false);
-        icon.xCurve = WithRandomEndTangent(icon.xCurve);
+        icon.xCurve = WithRandomEndTangent(icon.xCurve, _random);
         var rt = icon.Owner.GetComponent<RectTransform>()!;
         rt.anchoredPosition = source is null && popPosIfNull is not null
             ? popPosIfNull.anchoredPosition + new Vector2(offset.X, offset.Y)
@@ -188,14 +189,14 @@ public class UIPoppingCounter : Behaviour
     }
 
     // The icon's last x key leaves at a random slope, so a group fans out instead of flying in one line.
-    private static AnimationCurve WithRandomEndTangent(AnimationCurve curve)
+    private static AnimationCurve WithRandomEndTangent(AnimationCurve curve, Engine.Maths.SharedRandom random)
     {
         var keys = curve.keys.ToArray();
         if (keys.Length == 0)
         {
             return curve;
         }
-        keys[^1].inTangent = GlobalRandom.MinMax(0f, 5f);
+        keys[^1].inTangent = random.Range(0f, 5f);
         return new AnimationCurve(keys);
     }
 

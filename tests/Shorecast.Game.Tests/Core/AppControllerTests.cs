@@ -27,7 +27,7 @@ public class AppControllerTests
         Assert.True(f.Scene.Hud.Hint.Owner.ActiveInHierarchy);
         Assert.Equal(Shorecast.Game.UI.UICoreGame.AimHint, f.Scene.Hud.HintLabel.text);
         Assert.Equal("Level 1", f.LevelText);
-        Assert.NotEmpty(f.Hud.Slots);
+        Assert.NotEmpty(f.Hud.ActiveSlots);
         Assert.Equal(0, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));
     }
 

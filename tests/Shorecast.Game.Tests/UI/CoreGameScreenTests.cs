@@ -36,6 +36,7 @@ public class CoreGameScreenTests
         f.Host.Step(2);
         var coins = f.Scene.Play.Hud!.uiCoins!;
         coins.poppingCountRatio = 1f;
+        coins.maxPoppingCoins = 100;
         int before = coins.PoppedCount;
 
         f.Scene.Inventory.OnWinCurrency(1000, null);
