@@ -35,9 +35,17 @@ if (args.Length > 0 && args[0] == "coin-credit")
 {
     return Shorecast.Bench.CoinCreditBench.Run(args[1..]);
 }
+if (args.Length > 0 && args[0] == "focus")
+{
+    return Shorecast.Bench.FocusBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "shop")
 {
     return Shorecast.Bench.ShopBench.Run(args[1..]);
+}
+if (args.Length > 0 && args[0] == "map")
+{
+    return Shorecast.Bench.MapBench.Run(args[1..]);
 }
 if (args.Length > 0 && args[0] == "sim")
 {

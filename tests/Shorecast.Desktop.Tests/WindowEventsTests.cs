@@ -76,8 +76,10 @@ public class WindowEventsTests
         { [], new GamepadSnapshot(false, Vector2.One, A: true), [] },
         // Keyboard and pad together: either holds the key.
         { [KeyboardKey.Space], new GamepadSnapshot(true, Vector2.Zero, A: true, DpadRight: true), [Key.Space, Key.Right] },
+        // Tab walks the menus' focus, with either Shift backwards.
+        { [KeyboardKey.Tab, KeyboardKey.RightShift], default, [Key.Tab, Key.Shift] },
         // Keys the game does not read map to nothing.
-        { [KeyboardKey.Z, KeyboardKey.Tab], default, [] },
+        { [KeyboardKey.Z, KeyboardKey.F7], default, [] },
     };
 
     [Theory]

@@ -67,7 +67,8 @@ internal sealed class DesktopHost : IDisposable
 
         Renderer = new RaylibRenderer();
         _audio = new RaylibAudioBackend(audioEnabled ?? RaylibAudioBackend.EnabledByEnvironment(Environment.GetEnvironmentVariable(RaylibAudioBackend.SwitchVariable)));
-        Renderer.CameraJitter = _haptics.Offset;
+        // The rumble is a shake of the view, so reduced motion stills it as it stills the game's own shakes.
+        Renderer.CameraJitter = () => World is { } w ? _haptics.Offset() * Toolkit.Effects.FXMotion.Of(w).shakeScale : _haptics.Offset();
 
         // Web addresses the content allows are handed to the desktop's opener, never to a shell.
         var services = new HostServices { Audio = _audio, Haptics = _haptics, Urls = new UrlOpener { Launcher = UrlOpener.LaunchExternal } };
@@ -314,10 +315,22 @@ internal sealed class DesktopHost : IDisposable
         int back = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         _window.FeedTyping(World, _typed, back, enter);
-        _window.FeedDevices(World, IsKeyDown, ReadGamepad());
+        // A key pressed and let go between two frames is only in the window's queue of presses, not down any more.
+        Array.Clear(_tappedKeys);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < _tappedKeys.Length)
+            {
+                _tappedKeys[k] = true;
+            }
+        }
+        _window.FeedDevices(World, _isKeyDown ??= IsKeyDown, ReadGamepad());
     }
 
-    private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
+    private readonly bool[] _tappedKeys = new bool[512];
+    private Func<KeyboardKey, bool>? _isKeyDown;
+
+    private bool IsKeyDown(KeyboardKey k) => Raylib.IsKeyDown(k) || ((int)k > 0 && (int)k < _tappedKeys.Length && _tappedKeys[(int)k]);
 
     /// <summary>The first pad the window library knows now, polled every frame, so a pad plugged in mid-game is picked up.</summary>
     private static GamepadSnapshot ReadGamepad()

@@ -51,6 +51,26 @@ public sealed class UiRenderer
             Raylib.EndScissorMode();
             _scissor = null;
         }
+        DrawFocusRing(UiScene.Of(world).EventSystem?.Navigator);
+    }
+
+    // Dark under light, so the ring reads over pale cards and dark bars alike; it never pulses.
+    private void DrawFocusRing(UiFocusNavigator? nav)
+    {
+        if (nav is null || !nav.RingVisible)
+        {
+            return;
+        }
+        var r = nav.RingRect;
+        float pad = 8f;
+        // Kept on screen, so a control at the edge (a tab at the bottom corner) still shows its whole ring.
+        float left = MathF.Max(0f, r.xMin - pad), top = MathF.Max(0f, _screenHeight - r.yMax - pad);
+        float right = MathF.Min(Raylib.GetScreenWidth(), r.xMax + pad), bottom = MathF.Min(_screenHeight, _screenHeight - r.yMin + pad);
+        var outer = new Rectangle(left, top, MathF.Max(0f, right - left), MathF.Max(0f, bottom - top));
+        float roundness = MathF.Min(1f, 48f / MathF.Max(1f, MathF.Min(outer.Width, outer.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 10, 10f, new Color(16, 24, 40, 230));
+        var inner = new Rectangle(outer.X + 3, outer.Y + 3, outer.Width - 6, outer.Height - 6);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 10, 5f, new Color(255, 214, 64, 255));
     }
 
     private void SetClip(UiRect clip)

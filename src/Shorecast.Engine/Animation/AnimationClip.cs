@@ -54,6 +54,16 @@ public sealed class AnimationClip : IAsset
         return this;
     }
 
+    /// <summary>Marks the track added last as settling at <paramref name="rest"/> (see <see cref="AnimationTrack.rest"/>).</summary>
+    public AnimationClip RestAt(Vector4 rest)
+    {
+        if (tracks.Count > 0)
+        {
+            tracks[^1].rest = rest;
+        }
+        return this;
+    }
+
     public AnimationClip TweenPosition(string path, Vector3 from, Vector3 to, AnimationCurve? ease = null, float start = 0f, float duration = -1f)
         => Tween(path, AnimatedProperty.LocalPosition, new Vector4(from, 0f), new Vector4(to, 0f), ease, start, duration);
 

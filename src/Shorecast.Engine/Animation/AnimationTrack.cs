@@ -29,6 +29,12 @@ public sealed class AnimationTrack
     /// <summary>Maps progress 0..1 to the blend factor; values beyond 0..1 overshoot.</summary>
     public AnimationCurve? ease;
 
+    /// <summary>
+    /// The pose a screen's entrance or exit settles at (a panel at home, at full size). Set, its travel away from
+    /// that pose shrinks with the world's <see cref="UI.UiScene.MotionScale"/>, so reduced motion moves less.
+    /// </summary>
+    public Vector4? rest;
+
     public static int ChannelCount(AnimatedProperty property) => property switch
     {
         AnimatedProperty.LocalPosition or AnimatedProperty.LocalScale or AnimatedProperty.LocalEulerAngles => 3,

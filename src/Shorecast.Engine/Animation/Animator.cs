@@ -188,7 +188,7 @@ public sealed class Animator : Behaviour
             Resolve(s);
         }
         _time = hi;
-        Apply(s, loops ? hi - MathF.Floor(hi / len) * len : hi);
+        Apply(s, loops ? hi - MathF.Floor(hi / len) * len : hi, World is { } w ? UI.UiScene.Of(w).MotionScale : 1f);
 
         int serial = _serial;
         FireEvents(s, lo, hi, inclusive, loops, serial, wasActive);
@@ -583,7 +583,11 @@ public sealed class Animator : Behaviour
         EnterState(t.destination, 0f);
     }
 
-    private static void Apply(RuntimeState s, float time)
+    // A track that settles at a rest pose travels only a part of the way from it when motion is reduced.
+    private static Vector4 Gentle(AnimationTrack track, Vector4 v, float motion)
+        => track.rest is { } r && motion < 1f ? r + (v - r) * motion : v;
+
+    private static void Apply(RuntimeState s, float time, float motion)
     {
         var tracks = s.tracks;
         if (tracks is null)
@@ -605,7 +609,7 @@ public sealed class Animator : Behaviour
                     target.LocalPosition = Xyz(track.Sample(time, new Vector4(target.LocalPosition, 0f)));
                     break;
                 case AnimatedProperty.LocalScale:
-                    target.LocalScale = Xyz(track.Sample(time, new Vector4(target.LocalScale, 0f)));
+                    target.LocalScale = Xyz(Gentle(track, track.Sample(time, new Vector4(target.LocalScale, 0f)), motion));
                     break;
                 case AnimatedProperty.LocalEulerAngles:
                     target.LocalEulerAngles = Xyz(track.Sample(time, new Vector4(target.LocalEulerAngles, 0f)));
@@ -629,7 +633,7 @@ public sealed class Animator : Behaviour
                     }
                     break;
                 case AnimatedProperty.AnchoredPosition when b.rect is not null:
-                    b.rect.anchoredPosition = Xy(track.Sample(time, Xy0(b.rect.anchoredPosition)));
+                    b.rect.anchoredPosition = Xy(Gentle(track, track.Sample(time, Xy0(b.rect.anchoredPosition)), motion));
                     break;
                 case AnimatedProperty.SizeDelta when b.rect is not null:
                     b.rect.sizeDelta = Xy(track.Sample(time, Xy0(b.rect.sizeDelta)));

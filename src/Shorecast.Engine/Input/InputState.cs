@@ -108,6 +108,12 @@ public sealed class InputState
 
     public bool PointerHeld => _held;
 
+    /// <summary>The mouse as the host fed it (origin bottom-left), whether or not the keys hold the pointer.</summary>
+    public Vector2 MousePosition => _rawPosition;
+
+    /// <summary>Whether the mouse button is down as the host fed it, whether or not the keys hold the pointer.</summary>
+    public bool MouseDown => _rawDown;
+
     public bool PointerPressedThisFrame => _hasTouch && _touch.Phase == TouchPhase.Began;
 
     public bool PointerReleasedThisFrame => _hasTouch && _touch.Phase is TouchPhase.Ended;

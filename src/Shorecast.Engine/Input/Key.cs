@@ -1,6 +1,6 @@
 namespace Shorecast.Engine.Input;
 
-/// <summary>The keys the game reads: back, the play keys (arrows, WASD, Space) and a few developer keys.</summary>
+/// <summary>The keys the game reads: back, the play keys (arrows, WASD, Space) and a few developer keys, and Tab and Shift for menu focus.</summary>
 public enum Key
 {
     None,
@@ -31,4 +31,8 @@ public enum Key
     N,
     X,
     B,
+
+    // Menu focus: Tab walks forwards, with Shift backwards.
+    Tab,
+    Shift,
 }

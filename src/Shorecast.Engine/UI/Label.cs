@@ -84,11 +84,25 @@ public sealed class Label : Graphic
         return true;
     }
 
+    /// <summary>The player's text size as a factor of the designed one (1 when this label is not in a world).</summary>
+    public float TextScale => World is { } w ? UiScene.Of(w).TextScale : 1f;
+
     private TextLayout GetLayout(ref LayoutCache cache, float width, float height, bool wrapLines, TextOverflow textOverflow, bool fit)
     {
+        float scale = TextScale;
+        float size = fontSize, min = minFontSize, max = maxFontSize;
+        if (scale != 1f)
+        {
+            // Larger text grows as far as its box lets it and never below the designed size; a fitting label may
+            // still shrink to its own minimum. Measuring passes (no height) ask for the full size, so lists reflow.
+            size = fontSize * scale;
+            max = (fit ? maxFontSize : fontSize) * scale;
+            min = fit ? minFontSize : fontSize;
+            fit = fit || height > 0f;
+        }
         var s = new TextLayout.Settings
         {
-            FontSize = fontSize,
+            FontSize = size,
             Bold = bold,
             RichText = richText,
             Wrap = wrapLines,
@@ -98,8 +112,8 @@ public sealed class Label : Graphic
             Width = width,
             Height = height,
             BestFit = fit,
-            MinSize = minFontSize,
-            MaxSize = maxFontSize,
+            MinSize = min,
+            MaxSize = max,
         };
         var m = Measurer;
         if (cache.Layout is not null && ReferenceEquals(cache.Text, text) && cache.Settings.Equals(s) && ReferenceEquals(cache.Layout.Measurer, m))

@@ -115,6 +115,12 @@ public sealed class TextLayout
     private bool Fits(in Settings s)
         => !_brokeWord && !Ellipsised && ContentHeight <= s.Height + 0.001f && (s.Width <= 0 || Width <= s.Width + 0.001f);
 
+    /// <summary>
+    /// True when the whole text shows inside a box of the size: no line cut or ended in "…", no word broken, no
+    /// line wider than the box (<paramref name="width"/> 0: any width) and the lines no taller than it.
+    /// </summary>
+    public bool FitsIn(float width, float height) => Fits(new Settings { Width = width, Height = height });
+
     private void Fill(string text, in Settings s, ITextMeasurer m)
     {
         var spans = new List<TextSpan>();

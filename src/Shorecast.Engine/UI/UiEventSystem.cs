@@ -24,10 +24,14 @@ public sealed class UiEventSystem : Behaviour
     [NonSerialized] private readonly List<UiHit> _hits = new();
     [NonSerialized] private bool _pressed;
     [NonSerialized] private InputField? _focused;
+    [NonSerialized] private readonly UiFocusNavigator _navigator = new();
 
     public override int UpdatePriority => Priority;
 
     public static UiEventSystem? Of(World world) => UiScene.Of(world).EventSystem;
+
+    /// <summary>The keys' focus among the controls, moved after the pointer each frame.</summary>
+    public UiFocusNavigator Navigator => _navigator;
 
     /// <summary>The pointer of the current or last press.</summary>
     public PointerEventData Pointer => _pointer;
@@ -137,6 +141,8 @@ public sealed class UiEventSystem : Behaviour
         var world = World!;
         LayoutRebuilder.RebuildAll(world);
         var input = world.Input;
+        // Read before the typed text: the Enter that ends an edit must not also press the focused control.
+        bool typing = FocusedField is not null;
         if (input.TypedText.Length > 0)
         {
             TypeText(input.TypedText);
@@ -145,11 +151,15 @@ public sealed class UiEventSystem : Behaviour
         {
             Scroll(input.PointerPosition, input.ScrollDelta);
         }
-        if (input.TouchCount == 0)
+        if (input.TouchCount > 0)
         {
-            return;
+            FollowTouch(input.GetTouch(0));
         }
-        var touch = input.GetTouch(0);
+        _navigator.Update(world, typing || FocusedField is not null);
+    }
+
+    private void FollowTouch(Touch touch)
+    {
         switch (touch.Phase)
         {
             case TouchPhase.Began:

@@ -21,6 +21,30 @@ public sealed class UiScene
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>
+    /// The player's text size as a factor of the designed one, applied by every label (1: as designed). Set by the
+    /// game from its settings; labels lay out again on the next frame.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private float _textScale = 1f;
+
+    /// <summary>
+    /// How far screens travel as they come and go, 0 to 1 (1: as designed). Reduced motion lowers it; durations
+    /// stay, so every timing and event holds.
+    /// </summary>
+    public float MotionScale
+    {
+        get => _motionScale;
+        set => _motionScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _motionScale = 1f;
+
     /// <summary>The enabled event system of this world, if any.</summary>
     public UiEventSystem? EventSystem { get; internal set; }
 

@@ -82,10 +82,10 @@ public static class UiTweens
             case UiTween.Slide:
                 var away = new Vector4(rest + slideOffset, 0f, 0f);
                 var home = new Vector4(rest, 0f, 0f);
-                clip.Tween(path, AnimatedProperty.AnchoredPosition, show ? away : home, show ? home : away, curve);
+                clip.Tween(path, AnimatedProperty.AnchoredPosition, show ? away : home, show ? home : away, curve).RestAt(home);
                 break;
             case UiTween.Pop:
-                clip.TweenScale(path, show ? Vector3.Zero : Vector3.One, show ? Vector3.One : Vector3.Zero, show ? Overshoot() : curve);
+                clip.TweenScale(path, show ? Vector3.Zero : Vector3.One, show ? Vector3.One : Vector3.Zero, show ? Overshoot() : curve).RestAt(new Vector4(1f, 1f, 1f, 0f));
                 break;
         }
         return clip;

@@ -37,6 +37,7 @@ namespace Shorecast.Game.Content;
 [JsonSerializable(typeof(List<ItemDef>))]
 [JsonSerializable(typeof(List<RewardBoxDef>))]
 [JsonSerializable(typeof(MetaUpgradableItemsDef))]
+[JsonSerializable(typeof(SagaMapDef))]
 [JsonSerializable(typeof(Services.ZivQuillDef))]
 [JsonSerializable(typeof(Services.ZivPrivacyDef))]
 [JsonSerializable(typeof(Chaikin.Def), TypeInfoPropertyName = "ChaikinDef")]

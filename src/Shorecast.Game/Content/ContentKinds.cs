@@ -39,6 +39,7 @@ public static class ContentKinds
     public const string ItemsName = "Progression/items";
     public const string BoxesName = "Progression/boxes";
     public const string EquipmentName = "Progression/equipment";
+    public const string SagaMapName = "UI/sagamap";
 
     public static readonly IReadOnlyList<ContentKind> All =
     [
@@ -65,5 +66,6 @@ public static class ContentKinds
         ContentKind.ListFile<ItemDef>(ItemsName, EquipmentRules.Item),
         ContentKind.ListFile<RewardBoxDef>(BoxesName, EquipmentRules.Box),
         ContentKind.File<MetaUpgradableItemsDef>(EquipmentName, EquipmentRules.Equipment),
+        ContentKind.File<SagaMapDef>(SagaMapName, MapRules.Map),
     ];
 }

@@ -49,6 +49,9 @@ public sealed class GameContent
     /// <summary>The collectible equipment, its items and boxes.</summary>
     public MetaUpgradableItemsDef equipment = new();
 
+    /// <summary>The level map's zones and framing.</summary>
+    public SagaMapDef sagaMap = new();
+
     /// <summary>The resource file each record came from, for messages.</summary>
     internal Dictionary<object, string> files = new(ReferenceEqualityComparer.Instance);
 
@@ -90,6 +93,7 @@ public sealed class GameContent
         locales = new Toolkit.Localization.LocalesList { locales = All<Toolkit.Localization.LocaleDef>().ToList() };
         links = One(links);
         equipment = One(equipment);
+        sagaMap = meta.sagaMapDef ?? One(sagaMap);
     }
 
     private T One<T>(T fallback) where T : class => _records.OfType<T>().FirstOrDefault() ?? fallback;

@@ -19,4 +19,7 @@ public sealed class MetaDef : ContentRecord
 
     [JsonConverter(typeof(ContentReferenceConverter<MetaUpgradableItemsDef>))]
     public MetaUpgradableItemsDef? metaUpgradable;
+
+    [JsonConverter(typeof(ContentReferenceConverter<UI.SagaMapDef>))]
+    public UI.SagaMapDef? sagaMapDef;
 }

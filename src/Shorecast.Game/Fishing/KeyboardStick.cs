@@ -11,7 +11,7 @@ namespace Shorecast.Game.Fishing;
 /// Plays with the keys or a pad: Space (a pad's A) is the finger on the screen, the arrows or WASD slide it over the
 /// player's stick and the pad's left stick tilts it. It only moves the engine's pointer, so aiming, throwing and
 /// pulling follow exactly the rules a mouse does. Outside play it lets go, so it never taps a menu. With the
-/// hold-free pull on, a press during a fight starts reeling and the next one stops it.
+/// hold-free pull on, a press during a fight (Space, A or a mouse click) starts reeling and the next one stops it.
 /// </summary>
 public sealed class KeyboardStick : Behaviour
 {
@@ -24,6 +24,8 @@ public sealed class KeyboardStick : Behaviour
     public float keySpeed = 2.5f;
 
     [NonSerialized] private readonly HoldFreePull _holdFree = new();
+    [NonSerialized] private readonly HoldFreePull _mouseHoldFree = new();
+    [NonSerialized] private bool _mouseHolds;
     [NonSerialized] private bool _down;
     [NonSerialized] private Vector2 _offset;
     [NonSerialized] private Vector2 _finger;
@@ -63,6 +65,18 @@ public sealed class KeyboardStick : Behaviour
         bool space = playing && input.GetKey(Key.Space);
         bool fighting = settings.HoldFreePull && core!.CurrentPlayer!.hook?.State == HookState.WATER_HOOKED;
         bool held = _holdFree.Update(space, fighting);
+        var anchor = new Vector2(input.ScreenWidth * anchorRatio.X, input.ScreenHeight * anchorRatio.Y);
+        // While play has the keys, the arrows and Space are the stick's; a popup over the play area gives them to the menus.
+        if (UiEventSystem.Of(world) is { } events)
+        {
+            // A fish hanging on its card needs no stick: A or Space may then press Continue.
+            bool hanging = core?.CurrentPlayer?.hook?.State == HookState.HANG;
+            events.Navigator.PlayHoldsKeys = playing && (_down || (!hanging && !UiEventSystem.IsPointerOverUi(world, anchor)));
+        }
+        if (!held && MouseHoldFree(world, playing, fighting))
+        {
+            return;
+        }
         if (!held)
         {
             if (_down)
@@ -72,7 +86,6 @@ public sealed class KeyboardStick : Behaviour
             }
             return;
         }
-        var anchor = new Vector2(input.ScreenWidth * anchorRatio.X, input.ScreenHeight * anchorRatio.Y);
         if (!_down)
         {
             // A popup or button under the landing point would take the press as a tap: Space then waits.
@@ -92,5 +105,30 @@ public sealed class KeyboardStick : Behaviour
         var range = stick.RangePixels;
         _finger = anchor + (stick.isCircle ? tilt * range.Y : tilt * range);
         input.FeedVirtualPointer(_finger, true);
+    }
+
+    /// <summary>
+    /// The hold-free pull for a mouse: a click during a fight starts reeling and the pointer, hovering, steers; the
+    /// next click stops it as its button lifts (so that click never becomes a fresh press). True while it holds.
+    /// </summary>
+    private bool MouseHoldFree(World world, bool playing, bool fighting)
+    {
+        var input = world.Input;
+        bool press = playing && input.MouseDown && (_mouseHoldFree.Reeling || _mouseHolds || !UiEventSystem.IsPointerOverUi(world, input.MousePosition));
+        bool wasReeling = _mouseHoldFree.Reeling;
+        _mouseHoldFree.Update(press, fighting);
+        bool holds = fighting && (_mouseHoldFree.Reeling || (wasReeling || _mouseHolds) && input.MouseDown);
+        if (holds)
+        {
+            _mouseHolds = true;
+            input.FeedVirtualPointer(input.MousePosition, true);
+            return true;
+        }
+        if (_mouseHolds)
+        {
+            _mouseHolds = false;
+            input.FeedVirtualPointer(input.MousePosition, false);
+        }
+        return false;
     }
 }

@@ -47,7 +47,14 @@ public sealed class ItemDef : ContentRecord
     /// <summary>The item can level beyond its last entry of <see cref="levels"/>, repeating it.</summary>
     public bool infinite;
 
-    public string GetLocalizedName() => itemName;
+    /// <summary>The name in the current language ("item." + id), or <see cref="itemName"/> where the tables have none.</summary>
+    public string GetLocalizedName() => Translated("item." + id, itemName);
+
+    /// <summary>The description in the current language ("item." + id + ".desc"), or <see cref="itemDescription"/>.</summary>
+    public string GetLocalizedDescription() => Translated("item." + id + ".desc", itemDescription);
+
+    private static string Translated(string key, string fallback)
+        => Toolkit.Localization.LocalizationManager.Instance?.CurrentLocale is { } locale && locale.keys.TryGetValue(key, out var text) ? text : fallback;
 
     public List<ItemLevelDef> GetLevels() => levels;
 

@@ -50,7 +50,9 @@ public sealed class EndScreens
     {
         var theme = content.theme;
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
-        var v = GameMenus.Menu<UIVictory>(canvas, "Victory", UiTween.Pop, Vector2.Zero, dim: pal.shadow with { W = 0.75f });
+        // Faded rather than popped: while it goes, its dim still covers the screen, so nothing below takes a tap
+        // (or the keys' ring) before it is gone.
+        var v = GameMenus.Menu<UIVictory>(canvas, "Victory", UiTween.Fade, Vector2.Zero, dim: pal.shadow with { W = 0.75f });
         var card = GameMenus.Card(v, new Vector2(960, 1560), theme);
         v.levelCounter = DuelScreens.Counter(UiBuild.Rect("Level", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 120), new Vector2(0, -100)), "end.level_cleared", size.display, pal.good with { W = 1f }, bold: true);
         var bestRt = UiBuild.Centered("Best", card, new Vector2(520, 76), new Vector2(0, 570));
@@ -76,10 +78,11 @@ public sealed class EndScreens
 
         v.currencyMultiplierGaugeButton = BuildGauge(card, content);
 
-        var coinsCont = UiBuild.Rect("ContinueCoins", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(560, 130), new Vector2(0, 120));
+        // The largest control on the card, so the keys' ring starts on it rather than on the video's button.
+        var coinsCont = UiBuild.Rect("ContinueCoins", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(660, 150), new Vector2(0, 120));
         v.collectButton = GameMenus.TextButton(UiBuild.Stretch("Collect", coinsCont), "end.collect", pal.row, size.title, pal.textBright, radius.button);
         v.continueCoins = coinsCont.Owner;
-        var noCoinsCont = UiBuild.Rect("ContinueNoCoins", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(560, 130), new Vector2(0, 120));
+        var noCoinsCont = UiBuild.Rect("ContinueNoCoins", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(660, 150), new Vector2(0, 120));
         v.continueButton = GameMenus.TextButton(UiBuild.Stretch("Continue", noCoinsCont), "ui.continue", pal.row, size.title, pal.textBright, radius.button);
         v.continueNoCoins = noCoinsCont.Owner;
         return v;
@@ -132,7 +135,7 @@ public sealed class EndScreens
     {
         var theme = content.theme;
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
-        var g = GameMenus.Menu<UIGameOver>(canvas, "GameOver", UiTween.Pop, Vector2.Zero, dim: pal.shadow with { W = 0.75f });
+        var g = GameMenus.Menu<UIGameOver>(canvas, "GameOver", UiTween.Fade, Vector2.Zero, dim: pal.shadow with { W = 0.75f });
         var card = GameMenus.Card(g, new Vector2(920, 1000), theme);
         GameMenus.Text(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 130), new Vector2(0, -110)), "end.lost", size.display, pal.bad, bold: true);
 

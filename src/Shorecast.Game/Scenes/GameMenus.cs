@@ -5,6 +5,7 @@ using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Content;
 using Shorecast.Game.Core;
+using Shorecast.Game.Settings;
 using Shorecast.Game.UI;
 using Shorecast.Toolkit.Localization;
 using Shorecast.Toolkit.UI;
@@ -37,6 +38,8 @@ public sealed class GameMenus
     public required EndScreens End { get; init; }
     public required BookScreens Book { get; init; }
     public required CoreGameScreens Play { get; init; }
+    public required UIMapScreen Map { get; init; }
+    public required InventoryScreens Items { get; init; }
 
     [ThreadStatic] private static List<(LocalizedText text, object arg)>? _deferred;
 
@@ -84,12 +87,20 @@ public sealed class GameMenus
         settings.versionData = content.version;
         settings.languageColor = pal.row;
         settings.languageCurrentColor = pal.good with { W = 1f };
-        var card = Card(settings, new Vector2(900, 1160), theme);
-        Text(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 110), new Vector2(0, -90)), "settings.title", size.title, pal.ink, bold: true);
-        settings.soundsToggle = ToggleRow(card, "Sound", "settings.sound", -230, theme);
-        settings.vibrationToggle = ToggleRow(card, "Vibration", "settings.vibration", -370, theme);
-        Text(UiBuild.Rect("LanguageCaption", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 70), new Vector2(0, -490)), "settings.language", size.body, pal.ink, TextAnchor.MiddleLeft);
-        var langRow = UiBuild.Rect("Languages", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 110), new Vector2(0, -590));
+        var card = Card(settings, new Vector2(940, 1800), theme);
+        Text(UiBuild.Rect("Title", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 110), new Vector2(0, -85)), "settings.title", size.title, pal.ink, bold: true);
+        settings.soundsToggle = ToggleRow(card, "Sound", "settings.sound", -215, theme);
+        settings.vibrationToggle = ToggleRow(card, "Vibration", "settings.vibration", -343, theme);
+        // Accessibility and the window: kept in the preference store, applied on every screen at once.
+        var (textSize, textSizeValue) = ChoiceRow(card, "TextSize", AccessibilitySettings.TextSizeKey, AccessibilitySettings.TextSizeValueKey, -471, theme);
+        settings.textSizeButton = textSize;
+        settings.textSizeValue = textSizeValue;
+        settings.reducedMotionToggle = ToggleRow(card, "ReducedMotion", AccessibilitySettings.ReducedMotionKey, -599, theme);
+        settings.highContrastToggle = ToggleRow(card, "HighContrast", AccessibilitySettings.HighContrastCuesKey, -727, theme);
+        settings.holdFreePullToggle = ToggleRow(card, "HoldFreePull", AccessibilitySettings.HoldFreePullKey, -855, theme);
+        settings.pauseOnFocusLossToggle = ToggleRow(card, "PauseOnFocusLoss", Toolkit.Effects.FocusLossPause.LabelKey, -983, theme);
+        Text(UiBuild.Rect("LanguageCaption", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 60), new Vector2(0, -1090)), "settings.language", size.body, pal.ink, TextAnchor.MiddleLeft);
+        var langRow = UiBuild.Rect("Languages", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 100), new Vector2(0, -1180));
         var locales = content.locales.locales;
         for (int i = 0; i < locales.Count; i++)
         {
@@ -98,10 +109,10 @@ public sealed class GameMenus
             var b = TextButton(cell, "lang." + locales[i].languageCode, pal.row, size.button, pal.textBright, radius.small);
             settings.languageButtons.Add((b, cell.Owner.GetComponent<Image>()!, locales[i].language));
         }
-        var privacy = TextButton(UiBuild.Rect("Privacy", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(600, 100), new Vector2(0, -730)), "settings.privacy", pal.card, size.button, pal.textBright, radius.button);
+        var privacy = TextButton(UiBuild.Rect("Privacy", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(600, 96), new Vector2(0, -1305)), "settings.privacy", pal.card, size.button, pal.textBright, radius.button);
         settings.gdprButton = privacy.Owner;
-        settings.version = UiBuild.Label(UiBuild.Rect("Version", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 50), new Vector2(0, 210)), string.Empty, size.small, pal.ink with { W = 0.55f });
-        settings.closeButton = TextButton(UiBuild.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 130), new Vector2(0, 110)), "ui.close", pal.accent, size.title, pal.ink, radius.button);
+        settings.version = UiBuild.Label(UiBuild.Rect("Version", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 50), new Vector2(0, 215)), string.Empty, size.small, pal.ink with { W = 0.55f });
+        settings.closeButton = TextButton(UiBuild.Rect("Close", card, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(480, 130), new Vector2(0, 105)), "ui.close", pal.accent, size.title, pal.ink, radius.button);
         main.settings = settings;
 
         // ---- confirmation ----
@@ -121,6 +132,17 @@ public sealed class GameMenus
         var toggle = BuildDebugToggle(mainRt, debugScreen, theme);
         var shop = ShopScreens.Build(world, canvas, main, mainRt, root, navBar, app, content);
         var meta = MetaScreens.Build(canvas, root, app, content);
+        var map = MapScreens.Build(canvas, app, content);
+        root.map = map;
+        var items = InventoryScreens.Build(canvas, main, mainRt, root, navBar, app, content, shop);
+        // Tab screens: above the main menu, under the navigation bar and every popup.
+        map.Owner.Transform.SetSiblingIndex(shop.Shop.Owner.Transform.GetSiblingIndex() + 1);
+        items.Inventory.Owner.Transform.SetSiblingIndex(map.Owner.Transform.GetSiblingIndex() + 1);
+        var host = canvas.Owner.GetComponent<UINavBarHost>();
+        host?.tabScreens.Add(map);
+        host?.tabScreens.Add(items.Inventory);
+        // Over the inventory, under the box reveal it may open.
+        items.Desc.Owner.Transform.SetSiblingIndex(shop.Rewards.Owner.Transform.GetSiblingIndex());
         var end = EndScreens.Build(canvas, root, shop.Rewards, content);
         // Over the main menu, its tabs and the navigation bar, under every popup (the box's reveal included).
         int barIndex = navBar.Owner.Transform.GetSiblingIndex();
@@ -141,7 +163,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta, Play = play, End = end, Book = book,
+            Shop = shop, Meta = meta, Play = play, End = end, Book = book, Map = map, Items = items,
         };
     }
 
@@ -165,13 +187,16 @@ public sealed class GameMenus
                 Root.ShowMainMenu();
                 DebugScreen.Show();
                 return DebugScreen;
+            case "map":
+                Root.ShowMap();
+                return Map;
             default:
-                return Shop.Open(screen, Root) ?? Meta.Open(this, screen) ?? Play.Open(screen, Root.appController!) ?? End.Open(this, screen) ?? Book.Open(this, screen);
+                return Shop.Open(screen, Root) ?? Items.Open(screen, Root) ?? Meta.Open(this, screen) ?? Play.Open(screen, Root.appController!) ?? End.Open(this, screen) ?? Book.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, .. CoreGameScreens.ScreenNames, .. EndScreens.ScreenNames, .. BookScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map", .. InventoryScreens.Names, .. CoreGameScreens.ScreenNames, .. EndScreens.ScreenNames, .. BookScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -185,9 +210,9 @@ public sealed class GameMenus
         var tabs = new (UIMainNavBarButtonType type, string key, int minLevel, bool built)[]
         {
             (UIMainNavBarButtonType.MAIN, "nav.home", 1, true),
-            (UIMainNavBarButtonType.MAP, "nav.map", d.map, false),
+            (UIMainNavBarButtonType.MAP, "nav.map", d.map, true),
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
-            (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, false),
+            (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, true),
             (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, true),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),
         };
@@ -385,20 +410,43 @@ public sealed class GameMenus
         return card;
     }
 
+    // A row's caption, fitted to its box: the longer setting names take two lines or a smaller size.
+    private static void RowCaption(RectTransform row, string key, UiThemeDef theme)
+    {
+        var caption = Text(UiBuild.Rect("Caption", row, new Vector2(0, 0), new Vector2(0.72f, 1), Vector2.Zero), key, theme.type.heading, theme.palette.ink, TextAnchor.MiddleLeft);
+        var label = caption.Owner.GetComponent<Label>()!;
+        label.bestFit = true;
+        label.minFontSize = 20;
+    }
+
+    /// <summary>A row whose button shows the current choice and moves to the next one when pressed.</summary>
+    private static (Button button, LocalizedText value) ChoiceRow(RectTransform card, string name, string key, string valueKey, float y, UiThemeDef theme)
+    {
+        var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
+        var row = UiBuild.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 112), new Vector2(0, y));
+        RowCaption(row, key, theme);
+        var box = UiBuild.Rect("Choice", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(200, 96), new Vector2(-100, 0));
+        var button = TextButton(box, valueKey, pal.row, size.button, pal.textBright, 48);
+        return (button, box.Owner.GetComponentInChildren<LocalizedText>(true)!);
+    }
+
     private static Toggle ToggleRow(RectTransform card, string name, string key, float y, UiThemeDef theme)
     {
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
-        var row = UiBuild.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 110), new Vector2(0, y));
-        Text(UiBuild.Rect("Caption", row, new Vector2(0, 0), new Vector2(0.6f, 1), Vector2.Zero), key, size.heading, pal.ink, TextAnchor.MiddleLeft);
+        var row = UiBuild.Rect(name, card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-120, 112), new Vector2(0, y));
+        RowCaption(row, key, theme);
         var box = UiBuild.Rect("Switch", row, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(200, 96), new Vector2(-100, 0));
         var back = UiBuild.Image(box, pal.row, null, 48);
         var on = UiBuild.Image(UiBuild.Rect("On", box, Vector2.Zero, Vector2.One, Vector2.Zero), pal.good, null, 48);
         on.raycastTarget = false;
-        var knob = UiBuild.Rect("Knob", on.Owner.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(76, 76), new Vector2(-48, 0));
+        var knob = UiBuild.Rect("Knob", box, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(76, 76), new Vector2(-48, 0));
         UiBuild.Image(knob, pal.paper, new Sprite { name = "disc", kind = SpriteKind.Circle }).raycastTarget = false;
         var toggle = box.Owner.AddComponent<Toggle>();
         toggle.targetGraphic = back;
         toggle.graphic = on;
+        var slider = box.Owner.AddComponent<UIToggleKnob>();
+        slider.toggle = toggle;
+        slider.knob = knob;
         return toggle;
     }
 

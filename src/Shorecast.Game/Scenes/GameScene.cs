@@ -58,6 +58,7 @@ public sealed class GameScene
         // The facade registers first, so everything created after it can reach ads and analytics.
         var services = ServicesContent.CreateServices(world, content, ads, developerBuild, consentPopup);
         UI.GameLocalization.Create(world, content);
+        Game.Settings.AccessibilityApplier.Create(world);
 
         var core = CoreScene.Build(world, content, content.core, content.ambianceCatalog, seed);
         var cameraObj = core.Camera.Owner;

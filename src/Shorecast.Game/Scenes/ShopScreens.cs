@@ -142,7 +142,7 @@ public sealed class ShopScreens
         shop.rewardsBoxCont = cont;
         shop.titlePrefab = (parent, key) =>
         {
-            var t = UiBuild.Rect("SectionTitle", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 64));
+            var t = UiBuild.Rect("SectionTitle", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 72));
             Text(t, key, size.heading, pal.textBright, TextAnchor.MiddleLeft, bold: true);
             return t.Owner;
         };
@@ -264,7 +264,7 @@ public sealed class ShopScreens
         popup.cardIcon.raycastTarget = false;
         popup.cardName = Plain(UiBuild.Rect("Name", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 70), new Vector2(0, 300)), size.heading, pal.textBright, TextAnchor.MiddleCenter, bold: true);
         popup.rarityName = Text(UiBuild.Rect("Rarity", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 50), new Vector2(0, 235)), "rarity.common", size.label, pal.textSoft);
-        popup.qty = Plain(UiBuild.Rect("Qty", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 90), new Vector2(0, 140)), size.display, pal.accent, TextAnchor.MiddleCenter, bold: true);
+        popup.qty = Plain(UiBuild.Rect("Qty", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-60, 100), new Vector2(0, 140)), size.display, pal.accent, TextAnchor.MiddleCenter, bold: true);
         var isNew = UiBuild.Rect("New", card, new Vector2(1, 1), new Vector2(1, 1), new Vector2(220, 80), new Vector2(-40, -10));
         isNew.Owner.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f);
         UiBuild.Image(isNew, pal.bad with { W = 1f }, null, radius.small).raycastTarget = false;
@@ -276,7 +276,7 @@ public sealed class ShopScreens
     }
 
     /// <summary>A chest drawn from shapes, coloured by the box's look.</summary>
-    private static Sprite BoxIcon(int look)
+    internal static Sprite BoxIcon(int look)
     {
         string name = "icon_box_" + look;
         if (SpriteLibrary.Shared.Get(name) is { } known)
@@ -376,7 +376,7 @@ public sealed class ShopScreens
         return screen;
     }
 
-    private static UIStatLine StatLine(RectTransform parent, UiThemeDef theme)
+    internal static UIStatLine StatLine(RectTransform parent, UiThemeDef theme)
     {
         var (pal, size, radius) = (theme.palette, theme.type, theme.radii);
         var rt = UiBuild.Rect("Stat", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 100));

@@ -45,6 +45,22 @@ public class TextLinkClickListener : Behaviour, IPointerClickHandler
         }
     }
 
+    /// <summary>Raises the event for the text's first link (the keys' way to follow it); false when it has none.</summary>
+    public bool OpenFirstLink()
+    {
+        if (_textBox is null)
+        {
+            return false;
+        }
+        var links = _textBox.GetLayout().Links;
+        if (links.Count == 0)
+        {
+            return false;
+        }
+        OnClickedOnLinkEvent.Invoke(links[0]);
+        return true;
+    }
+
     /// <summary>Raises the event for the link under <paramref name="screenPoint"/>; false when there is none.</summary>
     public bool Check(System.Numerics.Vector2 screenPoint)
     {

@@ -35,6 +35,10 @@ public static class ZivConsentPopup
         popup.consentAnalytics = Row(card, theme, "Analytics", 680, ZivConsentTexts.Analytics);
         popup.HasAcceptedPrivacyPolicy = Row(card, theme, "Policy", 820, ZivConsentTexts.Policy);
         links.OnClickedOnLinkEvent.AddListener(link => popup.OnClickedOnLink(link.Id, link.Text));
+        // The policy link is in the text; the keys reach it through the text itself, pressed like a button.
+        var linkKeys = body.Owner.AddComponent<Button>();
+        linkKeys.pressedColor = UiColors.White;
+        linkKeys.onClick.AddListener(() => links.OpenFirstLink());
 
         var partnersButton = UiBuild.Button(Top(card, "PartnersButton", 980, 100, 420), pal.row, " ", size.label, pal.textBright, radius.small);
         ZivLocalizedLabels.Caption(partnersButton, ZivConsentTexts.Partners);

@@ -55,8 +55,15 @@ public sealed class ScreenGallery : Behaviour
         {
             data.fishData.foundFishes.Add(new FishSavedData { id = id, seen = true, bestWeightRatio = 0.6f });
         }
-        data.metaInventory.allItems.Add(new MetaUpgradableItemSavedData { id = "rod_reed", level = 2, stockCount = 1 });
-        data.metaInventory.allItems.Add(new MetaUpgradableItemSavedData { id = "hat_straw", level = 1, stockCount = 3 });
+        // The starting three, a rod and a lure levelled and worn, and copies enough to level two items up.
+        foreach (var (id, level, copies, worn) in new[]
+        {
+            ("rod_willow", 1, 1, false), ("rod_bamboo", 2, 2, true), ("line_cotton", 1, 1, true), ("line_braided", 1, 2, false),
+            ("lure_cork", 1, 1, false), ("lure_spinner", 2, 1, true), ("lure_feather", 1, 3, false),
+        })
+        {
+            data.metaInventory.allItems.Add(new MetaUpgradableItemSavedData { id = id, level = level, stockCount = copies, equipped = worn });
+        }
         data.metaInventory.openedBoxesCount = 2;
         saved.savedData = data;
         saved.SaveData();

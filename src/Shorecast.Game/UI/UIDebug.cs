@@ -35,6 +35,7 @@ public sealed class UIDebug : Behaviour
 
     [NonSerialized] private bool _built;
     [NonSerialized] private int _lines;
+    [NonSerialized] private float _lineHeight;
     [NonSerialized] private readonly List<Button> _functionButtons = new();
 
     /// <summary>The buttons made from the debug functions, in order.</summary>
@@ -58,6 +59,14 @@ public sealed class UIDebug : Behaviour
             return;
         }
         _built = true;
+        // Rows shrink to share the area rather than spill under the buttons below it.
+        int lines = 0;
+        for (int i = 0; i < app.debugFunctions.Count; i++)
+        {
+            lines += i == 0 || app.debugFunctions[i].newLine ? 1 : 0;
+        }
+        float room = dynamicParentLayout.rect.height;
+        _lineHeight = lines > 0 && room > 0 ? MathF.Min(buttonHeight, (room + 10f) / lines - 10f) : buttonHeight;
         RectTransform? line = null;
         int lineStart = 0;
         foreach (var f in app.debugFunctions)
@@ -314,9 +323,10 @@ public sealed class UIDebug : Behaviour
     // Rows are placed once rather than by a layout group, which would redo its work every frame.
     private RectTransform Line(RectTransform parent)
     {
-        float y = -_lines * (buttonHeight + 10f) - buttonHeight * 0.5f;
+        float h = _lineHeight > 0 ? _lineHeight : buttonHeight;
+        float y = -_lines * (h + 10f) - h * 0.5f;
         _lines++;
-        return UiBuild.Rect("Line", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, buttonHeight), new Vector2(0, y));
+        return UiBuild.Rect("Line", parent, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, h), new Vector2(0, y));
     }
 
     /// <summary>Shares a row's width equally among the buttons made since <paramref name="from"/>.</summary>

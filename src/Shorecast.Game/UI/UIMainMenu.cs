@@ -13,6 +13,7 @@ public sealed class UIMainMenu : UIMenu
     public UISettings? settings;
     public UIUpgradeMenu? upgradeMenu;
     public UIMainMenuBoxOffers? boxOffers;
+    public UIMetaItemsEquipement? items;
     public UIAmbiancesProgression? ambiances;
     public Button? playButton;
     public Button? settingsButton;
@@ -29,6 +30,7 @@ public sealed class UIMainMenu : UIMenu
         if (appController is not null)
         {
             boxOffers?.Setup(appController);
+            items?.Setup(appController);
         }
     }
 
@@ -57,6 +59,7 @@ public sealed class UIMainMenu : UIMenu
             int tuto = appController?.coreGame?.Def.progression.incrementalTutoLevelIdx ?? 0;
             upgradeMenu.Owner.SetActive((appController?.GetPlayerLevel() ?? 0) >= tuto);
         }
+        items?.Init();
         boxOffers?.OnMenuShown();
     }
 

@@ -105,6 +105,9 @@ public sealed class UIMainNavBar : Behaviour
             case UIMainNavBarButtonType.INVENTORY:
                 rootController.ShowInventory(null);
                 break;
+            case UIMainNavBarButtonType.MAP:
+                rootController.ShowMap();
+                break;
         }
     }
 }

@@ -20,7 +20,8 @@ public sealed class UIRootController : Behaviour
     public UIMenu? pvpEnd;
     public UIMenu? fishopedia;
     public UIMenu? shop;
-    public UIMenu? inventory;
+    public UIInventory? inventory;
+    public UIMapScreen? map;
     public UIMainNavBar? mainNavBar;
     public UIMainNavLevelLocked? shopLock;
     public UIIdleRewardPopup? idlePopup;
@@ -134,7 +135,18 @@ public sealed class UIRootController : Behaviour
         _core?.cam?.ShowShop();
     }
 
-    public void ShowInventory(string? category) => ShowTab(inventory, UIMainNavBarButtonType.INVENTORY);
+    public void ShowInventory(string? category)
+    {
+        if (inventory is null)
+        {
+            return;
+        }
+        _menus?.HideAllExcept(inventory);
+        inventory.ShowForCategory(category);
+        mainNavBar?.Show(UIMainNavBarButtonType.INVENTORY);
+    }
+
+    public void ShowMap() => ShowTab(map, UIMainNavBarButtonType.MAP);
 
     public void ShowFishopedia() => ShowTab(fishopedia, UIMainNavBarButtonType.FISHOPEDIA);
 

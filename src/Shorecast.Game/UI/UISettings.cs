@@ -3,6 +3,8 @@ using Shorecast.Engine.Scene;
 using Shorecast.Engine.UI;
 using Shorecast.Game.Core;
 using Shorecast.Game.Services;
+using Shorecast.Game.Settings;
+using Shorecast.Toolkit.Effects;
 using Shorecast.Toolkit.Localization;
 using Shorecast.Toolkit.Version;
 
@@ -10,7 +12,8 @@ namespace Shorecast.Game.UI;
 
 /// <summary>
 /// Sound and vibration (kept in the save file by the application settings), the language (kept in the preference
-/// store by the localisation manager), the version, and the privacy button, shown when consent applies.
+/// store by the localisation manager), the text size, motion, fight colours, hold-free pull and background pause
+/// (kept in the preference store), the version, and the privacy button, shown when consent applies.
 /// </summary>
 public sealed class UISettings : UIMenu
 {
@@ -19,6 +22,12 @@ public sealed class UISettings : UIMenu
     public Toggle? soundsToggle;
     public SceneObject? gdprButton;
     public Button? closeButton;
+    public Button? textSizeButton;
+    public LocalizedText? textSizeValue;
+    public Toggle? reducedMotionToggle;
+    public Toggle? highContrastToggle;
+    public Toggle? holdFreePullToggle;
+    public Toggle? pauseOnFocusLossToggle;
     public List<(Button button, Image image, SystemLanguage language)> languageButtons = new();
     public System.Numerics.Vector4 languageColor;
     public System.Numerics.Vector4 languageCurrentColor;
@@ -37,6 +46,11 @@ public sealed class UISettings : UIMenu
         vibrationToggle?.onValueChanged.AddListener(ToggleVibrate);
         soundsToggle?.onValueChanged.AddListener(ToggleAudio);
         closeButton?.onClick.AddListener(Hide);
+        textSizeButton?.onClick.AddListener(NextTextSize);
+        reducedMotionToggle?.onValueChanged.AddListener(on => Access.ReducedMotion = on);
+        highContrastToggle?.onValueChanged.AddListener(on => Access.HighContrastCues = on);
+        holdFreePullToggle?.onValueChanged.AddListener(on => Access.HoldFreePull = on);
+        pauseOnFocusLossToggle?.onValueChanged.AddListener(on => FocusLossPause.SetEnabled(World!.Prefs, on));
         gdprButton?.GetComponent<Button>()?.onClick.AddListener(ShowGdpr);
         foreach (var (button, _, language) in languageButtons)
         {
@@ -67,9 +81,33 @@ public sealed class UISettings : UIMenu
             vibrationToggle?.SetIsOnWithoutNotify(settings.VibrationsEnabled);
             soundsToggle?.SetIsOnWithoutNotify(settings.AudioEnabled);
         }
+        ShowAccessibility();
         gdprButton?.SetActive(false);
         MetaQuill.Instance?.RequestGdprApplicability(applies => gdprButton?.SetActive(applies));
         TintLanguages();
+    }
+
+    private AccessibilitySettings Access => AccessibilitySettings.For(World!.Prefs);
+
+    /// <summary>The text size button: the next size round the list, shown at once on every label.</summary>
+    public void NextTextSize()
+    {
+        Access.TextSizePercent = TextSizes.Next(Access.TextSizePercent);
+        textSizeValue?.SetArguments(Access.TextSizePercent);
+    }
+
+    private void ShowAccessibility()
+    {
+        if (World is null)
+        {
+            return;
+        }
+        var a = Access;
+        textSizeValue?.SetArguments(a.TextSizePercent);
+        reducedMotionToggle?.SetIsOnWithoutNotify(a.ReducedMotion);
+        highContrastToggle?.SetIsOnWithoutNotify(a.HighContrastCues);
+        holdFreePullToggle?.SetIsOnWithoutNotify(a.HoldFreePull);
+        pauseOnFocusLossToggle?.SetIsOnWithoutNotify(FocusLossPause.IsEnabled(World.Prefs));
     }
 
     /// <summary>The privacy button: the consent popup again, or the privacy page where there is no popup.</summary>

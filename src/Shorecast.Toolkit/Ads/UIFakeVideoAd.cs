@@ -94,8 +94,13 @@ public class UIFakeVideoAd : Behaviour
         {
             gaugeImage.fillAmount = p;
         }
-        SetShown(finishButton, p >= 1f);
-        SetShown(skipButton, p < 1f && CanSkipNow);
+        bool finishAppears = SetShown(finishButton, p >= 1f);
+        bool skipAppears = SetShown(skipButton, p < 1f && CanSkipNow);
+        // The keys' ring on Close moves to the way out that just appeared, so Enter finishes rather than gives up.
+        if ((finishAppears || skipAppears) && World is { } w && UiEventSystem.Of(w)?.Navigator is { } nav && closeButton is not null && ReferenceEquals(nav.Focused, closeButton))
+        {
+            nav.SetFocus(finishAppears ? finishButton : skipButton);
+        }
         if (countdownLabel is not null)
         {
             int left = (int)MathF.Ceiling(MathF.Max(0f, duration - Elapsed) - 1e-4f);
@@ -128,11 +133,14 @@ public class UIFakeVideoAd : Behaviour
         closeButton?.onClick.AddListener(CloseEarly);
     }
 
-    private static void SetShown(Button? b, bool shown)
+    /// <summary>Shows or hides <paramref name="b"/>; true when it has just appeared.</summary>
+    private static bool SetShown(Button? b, bool shown)
     {
         if (b is not null && b.Owner.ActiveSelf != shown)
         {
             b.Owner.SetActive(shown);
+            return shown;
         }
+        return false;
     }
 }

@@ -51,7 +51,7 @@ public class FXAnimatorTrigger : Behaviour
     public static void TriggerAll(IReadOnlyList<TriggerData>? triggerDataList)
     {
         var camAnimList = ListOf(World.Current);
-        if (triggerDataList is null || camAnimList is null)
+        if (triggerDataList is null || camAnimList is null || !FXMotion.Of(World.Current!).flashes)
         {
             return;
         }

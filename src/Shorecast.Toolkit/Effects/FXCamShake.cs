@@ -119,6 +119,11 @@ public class FXCamShake : Behaviour
 
     public void StartShake(FXCamShakeDef shakeDef)
     {
+        float scale = World is { } w ? FXMotion.Of(w).shakeScale : 1f;
+        if (scale <= 0f)
+        {
+            return;
+        }
         shaking = true;
         currentDef = shakeDef;
         shakeEndTime = Now + shakeDef.shakeDuration;
@@ -138,7 +143,7 @@ public class FXCamShake : Behaviour
         {
             d.Z = -d.Z;
         }
-        shakeDelta = d;
+        shakeDelta = d * scale;
     }
 
     private void BeforeRender()

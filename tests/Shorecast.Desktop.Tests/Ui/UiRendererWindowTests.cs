@@ -123,6 +123,58 @@ public class UiRendererWindowTests
         }
     }
 
+    [SkippableFact]
+    public void The_keys_focus_ring_is_drawn_round_the_focused_button_only_after_the_keys()
+    {
+        var problem = DisplayCheck.Problem();
+        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        var host = new HeadlessHost(screenWidth: W, screenHeight: H);
+        var canvas = UiBuild.Canvas(host.World, "Canvas");
+        canvas.scaleMode = CanvasScaleMode.MatchWidthOrHeight;
+        var root = canvas.Owner.GetComponent<RectTransform>()!;
+        // At the 1080x1920 reference a 400x200 button at the centre is 200x100 pixels here.
+        var button = UiBuild.Button(UiBuild.Centered("Button", root, new Vector2(400, 200)), UiColors.Rgb(30, 90, 200), " ", 40, UiColors.White);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "ui-focus-ring");
+        try
+        {
+            var renderer = new UiRenderer();
+            int RingPixels()
+            {
+                host.Step();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(0, 0, 0, 255));
+                renderer.Draw(host.World);
+                Rlgl.DrawRenderBatchActive();
+                var shot = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+                // The ring's light band, just outside the button's left edge (x 170) at its middle height.
+                int n = 0;
+                for (int x = 156; x < 172; x++)
+                {
+                    var c = Raylib.GetImageColor(shot, x, H / 2);
+                    if (c.R > 200 && c.G > 170 && c.B < 120)
+                    {
+                        n++;
+                    }
+                }
+                Raylib.UnloadImage(shot);
+                return n;
+            }
+            host.Step();
+            UiEventSystem.Of(host.World)!.Navigator.SetFocus(button);
+            Assert.Equal(0, RingPixels());
+            host.World.Input.NoteDevice(Engine.Input.InputDevice.Keyboard);
+            Assert.True(RingPixels() >= 3, "a light ring beside the focused button");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private static int CountBrightPixels(Image img, int x0, int yFromBottom0, int w, int h)
     {
         int n = 0;

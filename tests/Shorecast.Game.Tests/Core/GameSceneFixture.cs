@@ -24,12 +24,12 @@ namespace Shorecast.Game.Tests.Core;
 /// </summary>
 internal sealed class GameSceneFixture
 {
-    public GameSceneFixture(Action<GameContent>? tweak = null, int seed = 7)
+    public GameSceneFixture(Action<GameContent>? tweak = null, int seed = 7, bool consentPopup = false)
     {
         Host = new HeadlessHost(seed);
         var content = ContentLoader.Load();
         tweak?.Invoke(content);
-        Scene = GameScene.Build(Host.World, content, seed);
+        Scene = GameScene.Build(Host.World, content, seed, consentPopup: consentPopup);
         // The cohort draw and the free-upgrade offers roll their own platform-seeded dice: seed them, so a test
         // replays the same game every run.
         foreach (var cohorts in Host.World.FindAll<Shorecast.Toolkit.ABTesting.ToolkitABCohortProvider>(includeInactive: true))

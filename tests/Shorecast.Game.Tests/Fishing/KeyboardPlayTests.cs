@@ -112,6 +112,51 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void With_the_hold_free_pull_a_mouse_click_starts_reeling_the_pointer_steers_and_the_next_click_stops_it()
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        var host = f.Host;
+        var input = host.World.Input;
+        AccessibilitySettings.For(host.World.Prefs).HoldFreePull = true;
+        host.Step();
+        var player = f.Core.CurrentPlayer!;
+        var hook = player.hook!;
+        Assert.True(host.StepUntil(() => player.isAiming, 600));
+        ScriptedTouches.AimAndThrow(host, player, FishOf(host));
+        Assert.True(host.StepUntil(() => hook.State == HookState.WATER_FREE, 300));
+        hook.CatchFish(FishOf(host).First());
+        host.Step(2);
+        Assert.Equal(HookState.WATER_HOOKED, hook.State);
+        Assert.Equal(GameLocalization.T("hint.fight_free"), f.Scene.Hud.HintLabel.text);
+        input.NoteDevice(InputDevice.Keyboard);
+        host.Step();
+        Assert.Equal(GameLocalization.T("hint.fight_free_keys"), f.Scene.Hud.HintLabel.text);
+        input.NoteDevice(InputDevice.Mouse);
+
+        // One click: the press goes on after the button lifts, and the hovering pointer steers it.
+        var at = ScriptedTouches.Finger;
+        host.PointerDown(at);
+        host.Step(2);
+        host.PointerUp(at);
+        host.Step(3);
+        Assert.True(input.PointerHeld);
+        var aside = at + new Vector2(120, -60);
+        input.FeedPointer(aside, false);
+        host.Step(2);
+        Assert.Equal(aside, input.PointerPosition);
+
+        // The next click stops the pull as it lifts, and that click does not start a press of its own.
+        host.PointerDown(aside);
+        host.Step(2);
+        Assert.True(input.PointerHeld);
+        host.PointerUp(aside);
+        host.Step(3);
+        Assert.False(input.PointerHeld);
+        Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
     public void The_aiming_hint_names_the_device_last_used()
     {
         using var dir = new TempDir();
@@ -149,9 +194,9 @@ public class KeyboardPlayTests
 
     // ---- a keyboard player ----
 
-    private static void Hold(HeadlessHost host, Key key, bool down) => host.World.Input.FeedKey(key, down);
+    internal static void Hold(HeadlessHost host, Key key, bool down) => host.World.Input.FeedKey(key, down);
 
-    private static void Release(HeadlessHost host)
+    internal static void Release(HeadlessHost host)
     {
         foreach (var k in Arrows)
         {
@@ -183,7 +228,7 @@ public class KeyboardPlayTests
     }
 
     /// <summary>Holds Space, walks the finger over a grid with the arrows while watching the landing marker, goes back to the best spot and lets go.</summary>
-    private static void AimAndThrow(HeadlessHost host, KeyboardStick keys, Player player, List<Fish> targets)
+    internal static void AimAndThrow(HeadlessHost host, KeyboardStick keys, Player player, List<Fish> targets)
     {
         Hold(host, Key.Space, true);
         host.StepSeconds(player.tuning.delayCanThrow + 0.05f);
@@ -209,7 +254,7 @@ public class KeyboardPlayTests
     }
 
     /// <summary>Holds Space and keeps steering towards the green dot until the fight ends.</summary>
-    private static void Fight(HeadlessHost host, KeyboardStick keys, Player player, bool holdFree)
+    internal static void Fight(HeadlessHost host, KeyboardStick keys, Player player, bool holdFree)
     {
         var hook = player.hook!;
         Hold(host, Key.Space, true);
@@ -230,7 +275,7 @@ public class KeyboardPlayTests
         Release(host);
     }
 
-    private static List<Fish> FishOf(HeadlessHost host)
+    internal static List<Fish> FishOf(HeadlessHost host)
         => host.World.FindAll<FishSpawner>().SelectMany(s => s.activeFishes).Where(f => EngineObject.IsAlive(f) && f.Hook is null).ToList();
 
     private static float Nearest(Vector3 at, List<Fish> targets)

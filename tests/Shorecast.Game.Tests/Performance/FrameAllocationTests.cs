@@ -134,6 +134,9 @@ public class FrameAllocationTests
     [InlineData("shop")]
     [InlineData("rewards")]
     [InlineData("book")]
+    [InlineData("map")]
+    [InlineData("inventory")]
+    [InlineData("item")]
     public void A_settled_menu_frame_allocates_nothing(string screen)
     {
         using var dir = new TempDir();
@@ -141,6 +144,29 @@ public class FrameAllocationTests
         Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
         Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
         f.Host.StepSeconds(10f);
+        f.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.Step(240);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Theory]
+    [InlineData("main")]
+    [InlineData("settings")]
+    [InlineData("shop")]
+    public void A_settled_menu_frame_with_the_keys_ring_allocates_nothing(string screen)
+    {
+        using var dir = new TempDir();
+        var f = new GameSceneFixture();
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
+        f.Host.World.Input.NoteDevice(Shorecast.Engine.Input.InputDevice.Keyboard);
+        f.Host.StepSeconds(10f);
+        var nav = Shorecast.Engine.UI.UiEventSystem.Of(f.Host.World)!.Navigator;
+        Assert.True(nav.RingVisible);
         f.Host.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -127,4 +127,66 @@ public class AccessibilitySettingsTests
             }
         }
     }
+
+    [Fact]
+    public void The_settings_popup_rows_store_each_choice_and_the_world_follows_at_once()
+    {
+        using var dir = new TempDir();
+        var f = new Shorecast.Game.Tests.Core.GameSceneFixture();
+        var world = f.Host.World;
+        Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
+        f.Host.Step(2);
+        var popup = f.Scene.Menus.Settings;
+        popup.Show();
+        f.Host.StepSeconds(0.4f);
+        var caption = popup.textSizeButton!.Owner.GetComponentInChildren<Shorecast.Engine.UI.Label>(true)!;
+        Assert.Equal("100 %", caption.text);
+
+        popup.textSizeButton.Click();
+        popup.textSizeButton.Click();
+        popup.reducedMotionToggle!.IsOn = true;
+        popup.highContrastToggle!.IsOn = true;
+        popup.holdFreePullToggle!.IsOn = true;
+        popup.pauseOnFocusLossToggle!.IsOn = false;
+        f.Host.Step();
+        Assert.Equal("150 %", caption.text);
+        var ui = Shorecast.Engine.UI.UiScene.Of(world);
+        Assert.Equal((1.5f, MotionRules.Reduced.TweenAmplitudeScale), (ui.TextScale, ui.MotionScale));
+        Assert.Equal((0f, false), (FXMotion.Of(world).shakeScale, FXMotion.Of(world).flashes));
+
+        // All of it is in the preference store (whose file round trip has its own test), and the popup shows it again.
+        var stored = new AccessibilitySettings(world.Prefs);
+        Assert.Equal((150, true, true, true), (stored.TextSizePercent, stored.ReducedMotion, stored.HighContrastCues, stored.HoldFreePull));
+        Assert.False(FocusLossPause.IsEnabled(world.Prefs));
+        popup.Hide();
+        f.Host.StepSeconds(0.4f);
+        popup.Show();
+        f.Host.Step();
+        Assert.True(popup.reducedMotionToggle.isOn && popup.holdFreePullToggle.isOn && !popup.pauseOnFocusLossToggle.isOn);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Under_reduced_motion_the_camera_never_shakes_and_remote_flashes_are_dropped(bool reduced, bool moves)
+    {
+        using var dir = new TempDir();
+        var f = new Shorecast.Game.Tests.Core.GameSceneFixture();
+        var world = f.Host.World;
+        AccessibilitySettings.For(world.Prefs).ReducedMotion = reduced;
+        f.Host.Step();
+        var shaker = f.Scene.Feel.Shaker;
+        shaker.StartShake(f.Scene.Feel.Effects.SnapShake);
+        Assert.Equal(moves, shaker.Shaking);
+
+        // A remote trigger (the HUD's flash) reaches its animator only with full motion.
+        var target = world.CreateObject("FlashTarget").AddComponent<FXAnimatorTrigger>();
+        target.id = "hud";
+        var anim = target.Owner.AddComponent<Shorecast.Engine.Animation.Animator>();
+        anim.controller = new Shorecast.Engine.Animation.AnimatorController("Flash").AddTrigger("Flash");
+        target.animator = anim;
+        f.Host.Step();
+        FXAnimatorTrigger.TriggerAll([new FXAnimatorTrigger.TriggerData { targetId = "hud", trigger = "Flash" }]);
+        Assert.Equal(moves, anim.GetBool("Flash"));
+    }
 }

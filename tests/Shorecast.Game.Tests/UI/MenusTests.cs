@@ -120,12 +120,12 @@ public class MenusTests
     {
         using var dir = new TempDir();
         var f = MidGame();
+        // Past their levels, the map and items tabs are open.
         foreach (var type in new[] { UIMainNavBarButtonType.INVENTORY, UIMainNavBarButtonType.MAP })
         {
             var tab = M(f).NavBar.Find(type)!;
-            Assert.True(tab.IsLocked, $"{type} opens before its screen exists");
-            Assert.True(tab.locked!.lockedObj!.ActiveSelf);
-            Assert.False(tab.button!.interactable);
+            Assert.False(tab.IsLocked, $"{type} stays locked at level 8");
+            Assert.False(tab.locked!.lockedObj!.ActiveSelf);
         }
         Assert.Equal("Lv 4", M(f).NavBar.Find(UIMainNavBarButtonType.INVENTORY)!.locked!.lockedObj!.GetComponentInChildren<Engine.UI.Label>(true)!.text);
 
