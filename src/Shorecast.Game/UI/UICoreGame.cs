@@ -99,6 +99,29 @@ public sealed class UICoreGame : UIMenu
     public static string HoldStillHint => GameLocalization.T("hint.hold_still");
     public static string SellHint => GameLocalization.T("hint.sell");
 
+    // Each hint by device (mouse, keys, pad), so a keyboard or pad player is never told to drag.
+    private static readonly string[] WaitKeys = ["hint.wait", "hint.wait_keys", "hint.wait_pad"];
+    private static readonly string[] FightKeys = ["hint.fight", "hint.fight_keys", "hint.fight_pad"];
+    private static readonly string[] FightFreeKeys = ["hint.fight_free", "hint.fight_free_keys", "hint.fight_free_pad"];
+    private static readonly string[] HoldStillKeys = ["hint.hold_still", "hint.hold_still_keys", "hint.hold_still_pad"];
+    private static readonly string[] SellKeys = ["hint.sell", "hint.sell_keys", "hint.sell_pad"];
+
+    private static string ByDevice(string[] keys, InputDevice device) => GameLocalization.T(keys[device switch
+    {
+        InputDevice.Keyboard => 1,
+        InputDevice.Gamepad => 2,
+        _ => 0,
+    }]);
+
+    /// <summary>The fight's hint for the device last used, told to press rather than hold when the pull is hold-free.</summary>
+    public static string FightHintFor(InputDevice device, bool holdFree) => ByDevice(holdFree ? FightFreeKeys : FightKeys, device);
+
+    public static string WaitHintFor(InputDevice device) => ByDevice(WaitKeys, device);
+
+    public static string HoldStillHintFor(InputDevice device) => ByDevice(HoldStillKeys, device);
+
+    public static string SellHintFor(InputDevice device) => ByDevice(SellKeys, device);
+
     /// <summary>The aiming hint in the words of the device the player used last.</summary>
     public static string AimHintFor(InputDevice device) => device switch
     {
@@ -546,13 +569,14 @@ public sealed class UICoreGame : UIMenu
         bool fighting = hook.State == HookState.WATER_HOOKED;
         // A press held still at the stick's centre pulls nowhere: it counts as the worst pull, so say so.
         bool heldStill = fighting && stick is not null && stick.Touching && p.currentDelta.LengthSquared() < 0.0025f;
+        var device = World!.Input.LastDevice;
         string text = hook.State switch
         {
-            HookState.WAITING => AimHintFor(World!.Input.LastDevice),
+            HookState.WAITING => AimHintFor(device),
             HookState.PRE_LAUNCH or HookState.AIR => GameLocalization.T("hud.cast"),
-            HookState.WATER_FREE => WaitHint,
-            HookState.WATER_HOOKED => heldStill ? HoldStillHint : FightHint,
-            HookState.HANG => SellHint,
+            HookState.WATER_FREE => WaitHintFor(device),
+            HookState.WATER_HOOKED => heldStill ? HoldStillHintFor(device) : FightHintFor(device, Settings.AccessibilitySettings.For(World.Prefs).HoldFreePull),
+            HookState.HANG => SellHintFor(device),
             _ => GameLocalization.T("hud.reeling"),
         };
         if (hint is not null && !ReferenceEquals(hint.text, text) && !string.Equals(hint.text, text, StringComparison.Ordinal))
