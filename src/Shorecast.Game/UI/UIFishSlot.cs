@@ -176,7 +176,7 @@ public sealed class UIFishSlot : Behaviour
     }
 
     /// <summary>The weight a catch of <paramref name="ratio"/> weighs, as the kit writes weights.</summary>
-    public static string WeightText(Fish fish, float ratio) => GameLocalization.T("hud.weight", fish.GetWeight(ratio));
+    public static string WeightText(Fish fish, float ratio) => UIHelpers.GetWeightStr(fish.GetWeight(ratio));
 
     private void SetAnim(string name, bool value)
     {
