@@ -89,9 +89,10 @@ public sealed class CoreGameScreens
         game.hintPanel = hintRt;
         UiBuild.Image(hintRt, pal.card with { W = 0.82f }, null, radius.hint).raycastTarget = false;
         game.hint = UiBuild.Label(UiBuild.Rect("Text", hintRt, Vector2.Zero, Vector2.One, new Vector2(-48, -24)), UICoreGame.AimHint, size.hint, pal.text);
-        // Shrinks rather than spills at a large text size.
-        FitText(game.hint, size.hint);
         game.hint.raycastTarget = false;
+        game.hint.bestFit = true;
+        game.hint.minFontSize = size.hint * 0.6f;
+        game.hint.maxFontSize = size.hint;
 
         // ---- throw force ----
         var force = UiBuild.Rect("Force", rt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(620, 44), new Vector2(0, 140));
@@ -211,9 +212,11 @@ public sealed class CoreGameScreens
         slot.objectiveName.maxFontSize = size.label;
         slot.objectiveName.raycastTarget = false;
         slot.caughtProgressText = UiBuild.Label(UiBuild.Rect("Progress", rt, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-150, 50), new Vector2(65, -6)), string.Empty, size.body, pal.accent, TextAnchor.MiddleLeft);
-        FitText(slot.caughtProgressText, size.body);
         slot.caughtProgressText.bold = true;
         slot.caughtProgressText.raycastTarget = false;
+        slot.caughtProgressText.bestFit = true;
+        slot.caughtProgressText.minFontSize = 16;
+        slot.caughtProgressText.maxFontSize = size.body;
         var track = UiBuild.Rect("Gauge", rt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-164, 18), new Vector2(65, 24));
         UiBuild.Image(track, pal.track, null, 9).raycastTarget = false;
         var fill = UiBuild.Image(UiBuild.Rect("Fill", track, Vector2.Zero, Vector2.One, Vector2.Zero), pal.good, null, 9);
@@ -383,7 +386,9 @@ public sealed class CoreGameScreens
             caught.stars.Add(s.Owner);
         }
         caught.fishWeight = UiBuild.Label(UiBuild.Rect("Weight", card, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 60), new Vector2(0, -430)), string.Empty, size.heading, pal.ink);
-        FitText(caught.fishWeight, size.heading);
+        caught.fishWeight.bestFit = true;
+        caught.fishWeight.minFontSize = 20;
+        caught.fishWeight.maxFontSize = size.heading;
         var track = UiBuild.Rect("WeightGauge", card, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(560, 26), new Vector2(0, -485));
         UiBuild.Image(track, pal.ink with { W = 0.15f }, null, 13).raycastTarget = false;
         var fill = UiBuild.Image(UiBuild.Rect("Fill", track, Vector2.Zero, Vector2.One, Vector2.Zero), pal.reward, null, 13);
@@ -457,12 +462,5 @@ public sealed class CoreGameScreens
         move.yCurve = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f, 0f, 0f));
         o.SetActive(false);
         return move;
-    }
-
-    private static void FitText(Label label, float fontSize)
-    {
-        label.bestFit = true;
-        label.minFontSize = 14;
-        label.maxFontSize = fontSize;
     }
 }

@@ -117,7 +117,7 @@ public sealed class GameMenus
 
         // ---- confirmation ----
         var confirm = Menu<UIConfirmPopup>(canvas, "Confirm", UiTween.Pop, Vector2.Zero, dim: pal.shadow with { W = 0.6f });
-        // Asked over play too (leaving a level): while it is up, the keys and presses are the popup's, not the rod's.
+        // Asked over play (quitting a level), it takes the keys and presses from the game beneath.
         confirm.Owner.AddComponent<UIInputBlocker>();
         var cCard = Card(confirm, new Vector2(860, 620), theme);
         Text(UiBuild.Rect("Title", cCard, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 110), new Vector2(0, -100)), "confirm.title", size.title, pal.ink, bold: true);

@@ -84,8 +84,6 @@ public sealed class ObjectiveSlot : Behaviour
 
     private void OnCatch(Fish? _) => Refresh();
 
-    public bool Known => objective is not null && !string.IsNullOrEmpty(objective.specificFishId) && (_book is null || _book.IsKnown(objective.specificFishId));
-
     public void Refresh()
     {
         var o = objective;

@@ -106,6 +106,9 @@ public sealed class UICoreGame : UIMenu
     private static readonly string[] HoldStillKeys = ["hint.hold_still", "hint.hold_still_keys", "hint.hold_still_pad"];
     private static readonly string[] SellKeys = ["hint.sell", "hint.sell_keys", "hint.sell_pad"];
 
+    /// <summary>Every device-worded hint key, for the language tables' check.</summary>
+    public static IEnumerable<string> DeviceHintKeys => WaitKeys.Concat(FightKeys).Concat(FightFreeKeys).Concat(HoldStillKeys).Concat(SellKeys);
+
     private static string ByDevice(string[] keys, InputDevice device) => GameLocalization.T(keys[device switch
     {
         InputDevice.Keyboard => 1,
@@ -120,7 +123,7 @@ public sealed class UICoreGame : UIMenu
 
     public static string HoldStillHintFor(InputDevice device) => ByDevice(HoldStillKeys, device);
 
-    public static string SellHintFor(InputDevice device) => ByDevice(SellKeys, device);
+    public static string CaughtHintFor(InputDevice device) => ByDevice(SellKeys, device);
 
     /// <summary>The aiming hint in the words of the device the player used last.</summary>
     public static string AimHintFor(InputDevice device) => device switch
@@ -157,20 +160,11 @@ public sealed class UICoreGame : UIMenu
 
     public override void OnSetup()
     {
-        if (appController?.Fishopedia is { } book)
-        {
-            book.onDataUpdated -= OnBookUpdated;
-            book.onDataUpdated += OnBookUpdated;
-        }
         uiFishCaught?.onHide.AddListener(_ => uiRodBreakFeedback?.Setup(Core));
         if (ringImage is not null)
         {
             _liveRing = ringImage.color;
         }
-    }
-
-    private void OnBookUpdated()
-    {
     }
 
     /// <summary>Called as play begins (and after a revive).</summary>
@@ -244,10 +238,6 @@ public sealed class UICoreGame : UIMenu
         if (_hookListened is not null)
         {
             _hookListened.onThrow -= OnThrow;
-        }
-        if (appController?.Fishopedia is { } book)
-        {
-            book.onDataUpdated -= OnBookUpdated;
         }
     }
 
@@ -576,7 +566,7 @@ public sealed class UICoreGame : UIMenu
             HookState.PRE_LAUNCH or HookState.AIR => GameLocalization.T("hud.cast"),
             HookState.WATER_FREE => WaitHintFor(device),
             HookState.WATER_HOOKED => heldStill ? HoldStillHintFor(device) : FightHintFor(device, Settings.AccessibilitySettings.For(World.Prefs).HoldFreePull),
-            HookState.HANG => SellHintFor(device),
+            HookState.HANG => CaughtHintFor(device),
             _ => GameLocalization.T("hud.reeling"),
         };
         if (hint is not null && !ReferenceEquals(hint.text, text) && !string.Equals(hint.text, text, StringComparison.Ordinal))

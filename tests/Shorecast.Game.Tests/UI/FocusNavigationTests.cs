@@ -225,11 +225,11 @@ public class FocusNavigationTests
                 continue;
             }
             host.StepSeconds(0.3f);
-            Assert.True(f.Caught.IsShown);
+            Assert.NotNull(f.Caught.Fish);
             Assert.Same(f.Caught.continueButton, Nav(f).Focused);
-            // A pad's A is Space: on a card it presses, it does not throw.
+            // A pad's A is Space: on a popup it presses, it does not throw.
             host.PressKey(Key.Space);
-            Assert.True(host.StepUntil(() => !f.Caught.IsShown, 120), "the caught-fish popup goes");
+            Assert.True(host.StepUntil(() => f.Caught.Fish is null, 120), "Continue confirms the fish once the coins are home");
         }
         host.StepSeconds(0.5f);
         Assert.Same(f.Victory.collectButton, Nav(f).Focused);
