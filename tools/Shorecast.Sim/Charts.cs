@@ -75,6 +75,19 @@ public static class Charts
             p.XLabel("level");
             p.YLabel("upgrade level owned");
         });
+        if (s.meta is not null)
+        {
+            Save(made, dir, "Item progress", "items.png", p =>
+            {
+                p.Add.Scatter(level, s.levels.Select(l => (double)l.itemsOwned).ToArray()).LegendText = "items owned";
+                p.Add.Scatter(level, s.levels.Select(l => (double)l.itemLevels).ToArray()).LegendText = "sum of item levels";
+                p.Add.Scatter(level, s.levels.Select(l => (double)l.boxesOpened).ToArray()).LegendText = "boxes opened";
+                p.Add.Scatter(level, s.levels.Select(l => (double)l.duelsPlayed).ToArray()).LegendText = "duels played";
+                p.ShowLegend();
+                p.XLabel("level");
+                p.YLabel("count");
+            });
+        }
         if (s.levels.Any(l => l.heapBytesAfterGc > 0))
         {
             Save(made, dir, "Heap after a full collection", "heap.png", p =>

@@ -11,4 +11,8 @@ public sealed class PlayerRates
     public double landingRate => commonBites == 0 ? 0 : (double)commonLanded / commonBites;
     public double meanLandSeconds { get; set; }
     public double meanSnapSeconds { get; set; }
+
+    /// <summary>Fights with rare, epic and legendary fish over the same levels.</summary>
+    public int rarerBites { get; set; }
+    public int rarerLanded { get; set; }
 }

@@ -10,7 +10,7 @@ if (options is null)
 }
 var content = ContentLoader.Load();
 Directory.CreateDirectory(options.Out);
-var summary = Simulator.Run(options, content, Console.Out, partial => File.WriteAllText(Path.Combine(options.Out, "summary.json"), ReportWriter.SummaryJson(partial)));
+var summary = Simulator.Run(options, content, Console.Out, partial => ReportWriter.WriteJson(Path.Combine(options.Out, "summary.json"), partial));
 ReportWriter.Write(summary, options);
 Console.WriteLine($"{summary.levels.Count} levels in {summary.gameSeconds / 3600:0.00} game-hours, {summary.soak.wallSeconds:0.0} s ({summary.soak.speedFactor:0}x real time); "
     + $"{summary.soak.errorsLogged} errors, {summary.soak.exceptionsLogged} exceptions; report in {Path.GetFullPath(options.Out)}");

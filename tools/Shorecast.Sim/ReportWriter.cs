@@ -9,12 +9,22 @@ public static class ReportWriter
 {
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    public static string SummaryJson(SimSummary summary) => JsonSerializer.Serialize(summary, Json);
+    /// <summary>
+    /// Writes <paramref name="value"/> as indented JSON to <paramref name="path"/>. A long run's summary passes a
+    /// megabyte, and the serializer's own buffers would stay in the shared array pool and read as heap growth in
+    /// the soak; a writer over the file grows plain arrays that the collector takes back.
+    /// </summary>
+    public static void WriteJson<T>(string path, T value)
+    {
+        using var file = File.Create(path);
+        using var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Indented = true });
+        JsonSerializer.Serialize(writer, value, Json);
+    }
 
     public static void Write(SimSummary s, SimOptions options)
     {
         Directory.CreateDirectory(options.Out);
-        File.WriteAllText(Path.Combine(options.Out, "summary.json"), SummaryJson(s));
+        WriteJson(Path.Combine(options.Out, "summary.json"), s);
         var charts = options.Charts ? Charts.Draw(s, options.Out) : new List<(string, string)>();
         File.WriteAllText(Path.Combine(options.Out, "report.md"), Markdown(s, charts));
     }
@@ -35,7 +45,9 @@ public static class ReportWriter
         b.AppendLine("# Balance report");
         b.AppendLine();
         b.AppendLine(CultureInfo.InvariantCulture, $"Seed {s.seed}, skill {F(s.skill, "0.##")}: {s.levels.Count} levels in {F(s.gameSeconds / 3600, "0.00")} game-hours, played in {F(s.soak.wallSeconds)} s ({F(s.soak.speedFactor, "0")}x real time).");
-        b.AppendLine("The simulated player plays levels, fights and upgrades; boxes, equipment, duels and idle coins are not in the game yet, so the simulator does not play them.");
+        b.AppendLine(s.meta is null
+            ? "The simulated player plays levels, fights and upgrades (boxes, equipment, duels and absences were left out of this run)."
+            : "The simulated player plays levels, fights and upgrades, opens boxes, equips and upgrades items, plays duels once unlocked and collects idle coins after absences.");
         b.AppendLine();
         b.AppendLine("| Target | Measured |");
         b.AppendLine("|---|---|");
@@ -70,13 +82,23 @@ public static class ReportWriter
         b.AppendLine();
         b.AppendLine("Each plays the first four levels as a decent player, then pulls its own way from level 5 on (20 game minutes or 40 common fights).");
         b.AppendLine();
-        b.AppendLine("| Player | Common fights | Landed | Landing rate | Mean time to land | Mean time to lose |");
-        b.AppendLine("|---|---|---|---|---|---|");
+        b.AppendLine("| Player | Common fights | Landed | Landing rate | Mean time to land | Mean time to lose | Rarer fish landed |");
+        b.AppendLine("|---|---|---|---|---|---|---|");
         foreach (var n in s.naive.Prepend(s.decent).OfType<PlayerRates>())
         {
-            b.AppendLine(CultureInfo.InvariantCulture, $"| {n.player} (from level {n.fromLevel}) | {n.commonBites} | {n.commonLanded} | {P(n.landingRate)} | {F(n.meanLandSeconds)} s | {F(n.meanSnapSeconds)} s |");
+            b.AppendLine(CultureInfo.InvariantCulture, $"| {n.player} (from level {n.fromLevel}) | {n.commonBites} | {n.commonLanded} | {P(n.landingRate)} | {F(n.meanLandSeconds)} s | {F(n.meanSnapSeconds)} s | {n.rarerLanded} of {n.rarerBites} |");
         }
         b.AppendLine();
+        if (s.meta is { } m)
+        {
+            b.AppendLine("## Boxes, items, duels and absences");
+            b.AppendLine();
+            var last = s.levels.LastOrDefault();
+            b.AppendLine(CultureInfo.InvariantCulture, $"- Boxes opened: {m.boxesOpened}; item upgrades: {m.itemUpgrades}; items equipped: {m.equips} times; at the end {last?.itemsOwned ?? 0} items owned, {last?.itemsEquipped ?? 0} worn, item levels summing to {last?.itemLevels ?? 0}.");
+            b.AppendLine(CultureInfo.InvariantCulture, $"- Duels: {m.duelsPlayed} played, {m.duelsWon} won ({(m.duelsPlayed == 0 ? "none played" : P((double)m.duelsWon / m.duelsPlayed))}); mean length {F(s.duels.Select(d => d.durationSeconds).DefaultIfEmpty().Average())} s, {F(s.duels.Select(d => (double)d.catches).DefaultIfEmpty().Average())} catches each.");
+            b.AppendLine(CultureInfo.InvariantCulture, $"- Absences: {m.absences}, idle offers collected: {m.idleCollections}, for {m.idleCoins} coins in all.");
+            b.AppendLine();
+        }
         b.AppendLine("## Soak");
         b.AppendLine();
         var k = s.soak;
@@ -89,7 +111,7 @@ public static class ReportWriter
         {
             b.AppendLine(CultureInfo.InvariantCulture, $"  - `{f.Replace('`', '\'')}`");
         }
-        b.AppendLine(CultureInfo.InvariantCulture, $"- Heap after a full collection from level {k.heapFromLevel}: {F(k.heapMinBytes / 1048576.0)}–{F(k.heapMaxBytes / 1048576.0)} MB, spread {P(k.heapSpread)} (target within 10 %).");
+        b.AppendLine(CultureInfo.InvariantCulture, $"- Heap after a full collection{(k.heapOfGameAlone ? " (the game's alone: the run's own records written out and dropped while measuring, every fiftieth level)" : string.Empty)} from level {k.heapFromLevel}: {F(k.heapMinBytes / 1048576.0)}–{F(k.heapMaxBytes / 1048576.0)} MB, spread {P(k.heapSpread)} (target within 10 %).");
         b.AppendLine(CultureInfo.InvariantCulture, $"- Growth over the same levels: live scene objects outside the sections on screen {k.liveObjectsGrowth:+0;-0;0}, pooled objects {k.pooledObjectsGrowth:+0;-0;0}, routines {k.routinesGrowth:+0;-0;0}, updating components {k.updatersGrowth:+0;-0;0}.");
         b.AppendLine();
         if (charts.Count > 0)

@@ -6,7 +6,7 @@ namespace Shorecast.Sim;
 /// <summary>What one simulated run plays: how many levels, with which dice, how well, and where the report goes.</summary>
 public sealed class SimOptions
 {
-    public const string Usage = "usage: Shorecast.Sim [--levels N] [--seed S] [--skill 0..1] [--out DIR] [--no-naive] [--no-charts]";
+    public const string Usage = "usage: Shorecast.Sim [--levels N] [--seed S] [--skill 0..1] [--out DIR] [--no-naive] [--no-charts] [--no-meta]";
 
     public int Levels { get; set; } = 30;
     public int Seed { get; set; } = 1;
@@ -17,6 +17,9 @@ public sealed class SimOptions
     /// <summary>Runs the three naive players (and a wrong-way one) beside the human-like one.</summary>
     public bool Naive { get; set; } = true;
     public bool Charts { get; set; } = true;
+
+    /// <summary>Boxes, equipment, duels and idle absences besides the levels.</summary>
+    public bool Meta { get; set; } = true;
 
     /// <summary>A level still unwon after this much game time counts as one that cannot be finished, and ends the run.</summary>
     public float MaxLevelSeconds { get; set; } = 20 * 60f;
@@ -53,6 +56,9 @@ public sealed class SimOptions
                     break;
                 case "--no-charts":
                     o.Charts = false;
+                    break;
+                case "--no-meta":
+                    o.Meta = false;
                     break;
                 default:
                     error = $"unknown or incomplete option '{a}'";

@@ -15,4 +15,8 @@ public sealed class SimSummary
     public PlayerRates? decent { get; set; }
     public List<PlayerRates> naive { get; set; } = new();
     public SoakFigures soak { get; set; } = new();
+
+    /// <summary>Boxes, items, duels and absences; null when the run left them out.</summary>
+    public MetaTotals? meta { get; set; }
+    public List<DuelRecord> duels { get; set; } = new();
 }

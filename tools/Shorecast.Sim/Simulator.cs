@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Diagnostics;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Platform;
@@ -32,10 +33,20 @@ public sealed class Simulator
     private double _levelStart;
     private bool _snapped;
     private double _phaseSince;
+    private readonly MetaPlayer? _meta;
+    private bool _inDuel;
+    private double _duelStart;
+    private LevelRecord? _levelBeforeDuel;
 
-    /// <summary>Builds a fresh game over <paramref name="content"/> in the data directory in use (the caller picks one).</summary>
-    public Simulator(GameContent content, int seed, float skill, AutoplayPull pull)
+    /// <summary>
+    /// Builds a fresh game over <paramref name="content"/> in the data directory in use (the caller picks one);
+    /// with <paramref name="meta"/> the player also opens boxes, equips items, duels and takes absences.
+    /// </summary>
+    public Simulator(GameContent content, int seed, float skill, AutoplayPull pull, bool meta = true)
     {
+        // The music's loops are made on a worker and start when ready; waiting for them first makes a seeded run
+        // replay the same frames (and the same live objects) however loaded the machine is.
+        Shorecast.Game.Audio.GameSounds.SharedMusic.Wait();
         _host = new HeadlessHost(seed);
         _scene = GameScene.Build(_host.World, content, seed);
         // The cohort draw and the free-upgrade offer roll their own platform-seeded dice; a replayable run seeds them.
@@ -51,11 +62,30 @@ public sealed class Simulator
         _bot.seed = seed;
         _bot.pull = pull;
         _bot.upgrades = _scene.Upgrades;
+        _bot.inventory = _scene.Inventory;
         // The offer popups are put off as a player would, before Play is in reach again.
-        _bot.cardButtons.Add(_scene.Play.Caught.continueButton!);
-        _bot.cardButtons.AddRange(_scene.Menus.End.LeaveButtons());
-        _bot.cardButtons.AddRange([_scene.Menus.Shop.Rewards.tapButton!, _scene.Menus.Shop.Promo.closeButton!, _scene.Menus.MainMenu.playButton!]);
+        _bot.cardButtons.AddRange(ContinueButtons(_scene));
+        if (meta)
+        {
+            _meta = new MetaPlayer(_host.World, _scene, _host.Clock, _bot);
+            _bot.cardButtons.AddRange(_meta.PopupButtons());
+        }
     }
+
+    /// <summary>
+    /// The buttons that carry play on from one card to the next (the catch card, the end screens, a box's reveal, the
+    /// offer popup, Play), in the order the bot looks for them.
+    /// </summary>
+    public static Shorecast.Engine.UI.Button[] ContinueButtons(GameScene scene)
+        => [scene.Play.Caught.continueButton!, .. scene.Menus.End.LeaveButtons(), scene.Menus.Shop.Rewards.tapButton!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton!];
+
+    /// <summary>What the meta player did so far; null when it does not play.</summary>
+    public MetaTotals? Meta => _meta?.Totals;
+
+    public MetaPlayer? MetaPlayer => _meta;
+
+    /// <summary>Every duel played: the levels won before it, whether the player won, its game seconds.</summary>
+    public List<DuelRecord> Duels { get; } = new();
 
     public FishingAutoplay Bot => _bot;
     public GameScene Scene => _scene;
@@ -71,6 +101,100 @@ public sealed class Simulator
 
     /// <summary>Every landed or lost common fight since the start: (landed, seconds from bite).</summary>
     public List<(bool landed, double seconds, int level)> CommonFights { get; } = new();
+
+    /// <summary>Every landed or lost fight with a rarer fish since the start: (landed, level).</summary>
+    public List<(bool landed, int level)> RarerFights { get; } = new();
+
+    /// <summary>Levels between two measures of the game's heap alone (see <see cref="GameHeapBytes"/>).</summary>
+    public int GameHeapEvery { get; set; } = 50;
+
+    /// <summary>
+    /// The heap after a full collection with the simulator's own records written out to a file and dropped, so
+    /// what the game holds is measured apart from the run's growing history; the records are read back after.
+    /// </summary>
+    public long GameHeapBytes()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "shorecast-sim-records-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string levels = Path.Combine(dir, "levels.json"), duels = Path.Combine(dir, "duels.json"), fights = Path.Combine(dir, "fights.bin");
+        try
+        {
+            ReportWriter.WriteJson(levels, Levels);
+            ReportWriter.WriteJson(duels, Duels);
+            using (var file = File.Create(fights))
+            using (var w = new BinaryWriter(file))
+            {
+                w.Write(CommonFights.Count);
+                foreach (var (landed, seconds, level) in CommonFights)
+                {
+                    w.Write(landed);
+                    w.Write(seconds);
+                    w.Write(level);
+                }
+                w.Write(RarerFights.Count);
+                foreach (var (landed, level) in RarerFights)
+                {
+                    w.Write(landed);
+                    w.Write(level);
+                }
+            }
+            Levels.Clear();
+            Duels.Clear();
+            CommonFights.Clear();
+            RarerFights.Clear();
+            Levels.TrimExcess();
+            Duels.TrimExcess();
+            CommonFights.TrimExcess();
+            RarerFights.TrimExcess();
+            long bytes = HeapAfterFullCollection();
+            using (var file = File.OpenRead(levels))
+            {
+                Levels.AddRange((JsonSerializer.Deserialize<List<LevelRecord>>(file) ?? []).Select(Interned));
+            }
+            using (var file = File.OpenRead(duels))
+            {
+                Duels.AddRange(JsonSerializer.Deserialize<List<DuelRecord>>(file) ?? []);
+            }
+            using (var file = File.OpenRead(fights))
+            using (var r = new BinaryReader(file))
+            {
+                for (int i = r.ReadInt32(); i > 0; i--)
+                {
+                    CommonFights.Add((r.ReadBoolean(), r.ReadDouble(), r.ReadInt32()));
+                }
+                for (int i = r.ReadInt32(); i > 0; i--)
+                {
+                    RarerFights.Add((r.ReadBoolean(), r.ReadInt32()));
+                }
+            }
+            return bytes;
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    /// <summary>A full, compacting collection (the large-object heap too), then the bytes still in use.</summary>
+    private static long HeapAfterFullCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return GC.GetTotalMemory(false);
+    }
+
+    // Read back, each record would hold its own copies of the rarity and upgrade names.
+    private static LevelRecord Interned(LevelRecord r)
+    {
+        r.catchesByRarity = r.catchesByRarity.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.bitesByRarity = r.bitesByRarity.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.lostByRarity = r.lostByRarity.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.upgradesOwned = r.upgradesOwned.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        r.fightSeconds = r.fightSeconds.ToDictionary(kv => string.Intern(kv.Key), kv => kv.Value);
+        return r;
+    }
 
     /// <summary>Whether full-collection heap and live counts are taken at each level's end (a soak needs them).</summary>
     public bool MeasureMemory { get; set; } = true;
@@ -94,6 +218,8 @@ public sealed class Simulator
         {
             _host.Step();
             _gameSeconds += frame;
+            // The platform's clock moves with play; an absence moves it further (see the meta player).
+            _host.Clock.Advance(TimeSpan.FromTicks((long)(frame * TimeSpan.TicksPerSecond)));
             Watch();
             if (Levels.Count != won)
             {
@@ -123,7 +249,20 @@ public sealed class Simulator
         }
         _coins = coins;
 
-        if (!_playing && state == core.GS_STARTED)
+        _meta?.Watch();
+        if (_inDuel && state != core.GS_STARTED)
+        {
+            EndDuel();
+        }
+        if (!_playing && !_inDuel && state == core.GS_STARTED && core.PvpMode)
+        {
+            // A duel is not a level: its fights go to a record of their own.
+            _inDuel = true;
+            _duelStart = _gameSeconds;
+            _levelBeforeDuel = _current;
+            _current = new LevelRecord();
+        }
+        else if (!_playing && !_inDuel && state == core.GS_STARTED)
         {
             _playing = true;
             _levelStart = _gameSeconds;
@@ -166,6 +305,7 @@ public sealed class Simulator
                 _biteAt = _gameSeconds;
                 _snapped = false;
                 _fightRarity = hook.CurrentCatch?.species.rarity.ToString() ?? "unknown";
+                _current.bitesByRarity[_fightRarity] = _current.bitesByRarity.GetValueOrDefault(_fightRarity) + 1;
                 break;
             case HookState.HANG when from == HookState.WATER_HOOKED:
                 Landed(_fightRarity, _gameSeconds - _biteAt);
@@ -177,9 +317,14 @@ public sealed class Simulator
                     {
                         _current.escapes++;
                     }
+                    _current.lostByRarity[_fightRarity] = _current.lostByRarity.GetValueOrDefault(_fightRarity) + 1;
                     if (_fightRarity == CommonRarity)
                     {
                         CommonFights.Add((false, _gameSeconds - _biteAt, _current.level));
+                    }
+                    else
+                    {
+                        RarerFights.Add((false, _current.level));
                     }
                 }
                 else if (from == HookState.WATER_FREE && hook.State != HookState.WATER_HOOKED && _bot.freeFloatPatience > 0f)
@@ -205,6 +350,10 @@ public sealed class Simulator
         {
             CommonFights.Add((true, seconds, _current.level));
         }
+        else
+        {
+            RarerFights.Add((true, _current.level));
+        }
     }
 
     private void OnSnap()
@@ -217,8 +366,24 @@ public sealed class Simulator
         _snapped = true;
     }
 
+    private void EndDuel()
+    {
+        var core = Core;
+        bool won = core.PvpWinner is { } w && ReferenceEquals(w, core.CurrentPlayer?.fisher);
+        Duels.Add(new DuelRecord { afterLevel = Levels.Count, won = won, durationSeconds = Math.Round(_gameSeconds - _duelStart, 2), bites = _current.bites, catches = _current.catchesByRarity.Values.Sum() });
+        if (_meta is not null)
+        {
+            _meta.Totals.duelsPlayed++;
+            _meta.Totals.duelsWon += won ? 1 : 0;
+        }
+        _inDuel = false;
+        _current = _levelBeforeDuel ?? new LevelRecord();
+        _levelBeforeDuel = null;
+    }
+
     private void FinishLevel()
     {
+        _meta?.AfterLevel();
         _current.durationSeconds = Math.Round(_gameSeconds - _levelStart, 2);
         _current.endedAtSeconds = Math.Round(_gameSeconds, 2);
         _current.coinsHeld = _coins;
@@ -233,12 +398,20 @@ public sealed class Simulator
                 }
             }
         }
+        if (_meta is not null)
+        {
+            (_current.itemsOwned, _current.itemLevels, _current.itemsEquipped) = _meta.ItemProgress();
+            _current.boxesOpened = _meta.Totals.boxesOpened;
+            _current.duelsPlayed = _meta.Totals.duelsPlayed;
+            _current.idleCoins = _meta.Totals.idleCoins;
+        }
         if (MeasureMemory)
         {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            _current.heapBytesAfterGc = GC.GetTotalMemory(true);
+            _current.heapBytesAfterGc = HeapAfterFullCollection();
+            if ((Levels.Count + 1) % GameHeapEvery == 0)
+            {
+                _current.gameHeapBytes = GameHeapBytes();
+            }
             _current.liveObjects = World.Roots.Sum(r => CountObjects(r.Transform));
             _current.sceneObjectsOutsideSections = _current.liveObjects - World.FindAll<Section>(includeInactive: true).Sum(s => CountObjects(s.Owner.Transform));
             _current.pooledObjects = PoolsManager.InstanceIn(World) is { } pools ? pools.pools.Values.Sum(p => p.totalObjectsCount) : 0;
@@ -257,13 +430,18 @@ public sealed class Simulator
         var objectives = core.objectivesController?.currentObjectives.Select(o => $"{o.specificFishId}:{o.catchAmountCurrent}/{o.catchAmountTarget}") ?? [];
         var buttons = World.FindAll<Shorecast.Engine.UI.Button>().Where(b => b.Owner.ActiveInHierarchy).Select(b => b.Owner.Transform.Parent?.Owner.Name + "/" + b.Owner.Name);
         return $"level {core.CurrentLevelIdx + 1}, state {(core.GameStateMachine.CurrentState == core.GS_STARTED ? "started" : core.GameStateMachine.CurrentState == core.GS_WON ? "won" : "other")}, "
-            + $"hook {hook?.State} for {_gameSeconds - _phaseSince:0} s, objectives [{string.Join(", ", objectives)}], buttons [{string.Join(", ", buttons)}], fish free {World.FindAll<FishSpawner>().Sum(f => f.activeFishes.Count)}";
+            + $"hook {hook?.State} for {_gameSeconds - _phaseSince:0} s, objectives [{string.Join(", ", objectives)}], buttons [{string.Join(", ", buttons)}], fish free {World.FindAll<FishSpawner>().Sum(f => f.activeFishes.Count)} ["
+            + string.Join(", ", World.FindAll<FishSpawner>().SelectMany(f => f.activeFishes).Select(f => $"{f.Id}@{f.Transform.Position.X:0},{f.Transform.Position.Z:0}")) + "], "
+            + $"this level: bites {string.Join(" ", _current.bitesByRarity.Select(kv => kv.Key + " " + kv.Value))}, lost {string.Join(" ", _current.lostByRarity.Select(kv => kv.Key + " " + kv.Value))}";
     }
 
     private static int CountObjects(Transform t)
     {
         // A one-shot sound still playing at a level's end (a purchase, a splash) removes itself: not a leftover.
-        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true })
+        // The duel bars hold one segment per catch of the last duel: as many as it had, not a leftover. What the
+        // pools hold is counted with the pools.
+        if (t.Owner.GetComponent<Shorecast.Toolkit.Audio.SFXInstance>() is { autoDestroyOnEnd: true } || t.Owner.GetComponent<Shorecast.Game.UI.UIPvpFish>() is not null
+            || t.Owner.GetComponent<PoolsManager>() is not null)
         {
             return 0;
         }
@@ -309,7 +487,7 @@ public sealed class Simulator
         {
             var human = InOwnDirectory(() =>
             {
-                var sim = new Simulator(content, options.Seed, options.Skill, options.Pull);
+                var sim = new Simulator(content, options.Seed, options.Skill, options.Pull, options.Meta);
                 for (int played = 0; played < options.Levels; played += 10)
                 {
                     if (!sim.PlayLevels(Math.Min(10, options.Levels - played), options.MaxLevelSeconds))
@@ -332,7 +510,7 @@ public sealed class Simulator
                         Soak(partial);
                         checkpoint(partial);
                     }
-                    progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s; heap {last.heapBytesAfterGc / 1048576.0:0.0} MB, "
+                    progress?.WriteLine($"level {sim.Levels.Count}, {sim.GameSeconds / 3600:0.00} game-hours, {wall.Elapsed.TotalSeconds:0.0} s; heap {last.heapBytesAfterGc / 1048576.0:0.0} MB{(last.gameHeapBytes > 0 ? $" ({last.gameHeapBytes / 1048576.0:0.0} MB the game's alone)" : string.Empty)}, "
                         + $"{last.sceneObjectsOutsideSections} objects outside sections, {last.pooledObjects} pooled, {last.routines} routines, {last.updaters} updating; {errors} errors, {exceptions} exceptions");
                 }
                 return sim;
@@ -341,8 +519,10 @@ public sealed class Simulator
             summary.soak.speedFactor = Math.Round(human.GameSeconds / Math.Max(1e-6, wall.Elapsed.TotalSeconds), 1);
             summary.levels = human.Levels;
             summary.gameSeconds = Math.Round(human.GameSeconds, 1);
+            summary.meta = human.Meta;
+            summary.duels = human.Duels;
             Totals(summary, human);
-            summary.decent = Rates($"human-like, skill {options.Skill:0.##}", "1", human.CommonFights, 1);
+            summary.decent = Rates($"human-like, skill {options.Skill:0.##}", "1", human.CommonFights, human.RarerFights, 1);
             if (options.Naive)
             {
                 foreach (var (name, pull, wrong) in new[] { ("one direction (straight down)", AutoplayPull.OneDirection, false), ("holds still", AutoplayPull.Still, false), ("pulls at random", AutoplayPull.Random, false), ("clearly wrong pulls", AutoplayPull.Follow, true) })
@@ -368,19 +548,22 @@ public sealed class Simulator
     private static PlayerRates NaivePlayer(GameContent content, int seed, string name, AutoplayPull pull, bool wrong)
     {
         const int FromLevel = 5;
-        var sim = new Simulator(content, seed + 1000, 0.9f, AutoplayPull.Follow) { MeasureMemory = false };
+        // No boxes, duels or absences: the figure is about pulling alone.
+        var sim = new Simulator(content, seed + 1000, 0.9f, AutoplayPull.Follow, meta: false) { MeasureMemory = false };
         sim.PlayUntil(() => sim.Core.CurrentLevelIdx >= FromLevel - 1 && sim.Core.GameStateMachine.CurrentState == sim.Core.GS_WARMUP, 20 * 60f);
         sim.Bot.pull = pull;
         sim.Bot.pullWrong = wrong;
         int before = sim.CommonFights.Count;
+        int rarerBefore = sim.RarerFights.Count;
         double until = sim.GameSeconds + 20 * 60;
         // Twenty game minutes or forty common fights, whichever comes first; a player who lands nothing never wins a level.
         sim.PlayUntil(() => sim.CommonFights.Count - before >= 40 || sim.GameSeconds >= until, 25 * 60f);
-        return Rates(name, $"{FromLevel}", sim.CommonFights.Skip(before).ToList(), FromLevel);
+        return Rates(name, $"{FromLevel}", sim.CommonFights.Skip(before).ToList(), sim.RarerFights.Skip(rarerBefore).ToList(), FromLevel);
     }
 
-    private static PlayerRates Rates(string name, string from, List<(bool landed, double seconds, int level)> fights, int fromLevel)
+    private static PlayerRates Rates(string name, string from, List<(bool landed, double seconds, int level)> fights, List<(bool landed, int level)> rarer, int fromLevel)
     {
+        var r = rarer.Where(x => x.level >= fromLevel).ToList();
         var f = fights.Where(x => x.level >= fromLevel).ToList();
         var landed = f.Where(x => x.landed).ToList();
         var lost = f.Where(x => !x.landed).ToList();
@@ -393,6 +576,8 @@ public sealed class Simulator
             commonSnapped = lost.Count,
             meanLandSeconds = landed.Count == 0 ? 0 : Math.Round(landed.Average(x => x.seconds), 2),
             meanSnapSeconds = lost.Count == 0 ? 0 : Math.Round(lost.Average(x => x.seconds), 2),
+            rarerBites = r.Count,
+            rarerLanded = r.Count(x => x.landed),
         };
     }
 
@@ -432,9 +617,24 @@ public sealed class Simulator
         int from = measured.Count > 400 ? 200 : measured.Count / 2;
         var tail = measured.Skip(from).ToList();
         s.soak.heapFromLevel = tail[0].level;
-        s.soak.heapMinBytes = tail.Min(l => l.heapBytesAfterGc);
-        s.soak.heapMaxBytes = tail.Max(l => l.heapBytesAfterGc);
+        // The game's own heap where it was measured apart from the run's records, else the whole heap.
+        var game = tail.Where(l => l.gameHeapBytes > 0).ToList();
+        s.soak.heapOfGameAlone = game.Count >= 2;
+        Func<LevelRecord, long> heap = s.soak.heapOfGameAlone ? l => l.gameHeapBytes : l => l.heapBytesAfterGc;
+        var figures = s.soak.heapOfGameAlone ? game : tail;
+        s.soak.heapMinBytes = figures.Min(heap);
+        s.soak.heapMaxBytes = figures.Max(heap);
         s.soak.heapSpread = Math.Round((double)(s.soak.heapMaxBytes - s.soak.heapMinBytes) / s.soak.heapMinBytes, 4);
+        s.soak.every50 = measured.Where(l => l.gameHeapBytes > 0).Select(l => new SoakPoint
+        {
+            level = l.level,
+            heapMegabytes = Math.Round(l.heapBytesAfterGc / 1048576.0, 2),
+            gameHeapMegabytes = Math.Round(l.gameHeapBytes / 1048576.0, 2),
+            sceneObjectsOutsideSections = l.sceneObjectsOutsideSections,
+            pooledObjects = l.pooledObjects,
+            routines = l.routines,
+            updaters = l.updaters,
+        }).ToList();
         s.soak.liveObjectsGrowth = tail[^1].sceneObjectsOutsideSections - tail[0].sceneObjectsOutsideSections;
         s.soak.pooledObjectsGrowth = tail[^1].pooledObjects - tail[0].pooledObjects;
         s.soak.routinesGrowth = tail[^1].routines - tail[0].routines;

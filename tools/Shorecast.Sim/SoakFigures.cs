@@ -14,6 +14,9 @@ public sealed class SoakFigures
     /// <summary>Spread of the heap after a full collection from level 200 on (or the second half of a shorter run), as a fraction of its smallest value.</summary>
     public double heapSpread { get; set; }
     public int heapFromLevel { get; set; }
+
+    /// <summary>Whether the spread is of the game's heap alone (the run's records out of memory) or of the whole heap.</summary>
+    public bool heapOfGameAlone { get; set; }
     public long heapMinBytes { get; set; }
     public long heapMaxBytes { get; set; }
     public int liveObjectsGrowth { get; set; }
@@ -21,5 +24,8 @@ public sealed class SoakFigures
     public int routinesGrowth { get; set; }
     public int updatersGrowth { get; set; }
     public double wallSeconds { get; set; }
+
+    /// <summary>Heap (whole and the game's alone), live objects, pools, routines and the update list every fifty levels.</summary>
+    public List<SoakPoint> every50 { get; set; } = new();
     public double speedFactor { get; set; }
 }

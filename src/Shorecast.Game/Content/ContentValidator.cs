@@ -526,6 +526,10 @@ public static class ContentValidator
         {
             r.Add(field + ".infiniteStepsMultiplier", "must be a finite number, 0 or more");
         }
+        if (curve.maxStep < 0)
+        {
+            r.Add(field + ".maxStep", "must be 0 (no cap) or more");
+        }
     }
 
     private static void Templates(ContentReport r, string field, IReadOnlyList<string> ids, IReadOnlyCollection<string>? known)

@@ -538,9 +538,9 @@ public class CoreController : CoreBehaviour
 
     public void WinCurrencies() => SellCurrentCatch();
 
-    /// <summary>The end-of-level reward of the current level.</summary>
+    /// <summary>The end-of-level reward of the current level, within what one purse entry holds.</summary>
     public int GetCurrenciesToWinFinal()
-        => (int)Def.levelsCurrencyRewards.GetStepNoCumul((int)Math.Clamp(CurrentLevelIdx, int.MinValue, int.MaxValue));
+        => (int)Math.Min(Def.levelsCurrencyRewards.GetStepNoCumul((int)Math.Clamp(CurrentLevelIdx, int.MinValue, int.MaxValue)), int.MaxValue);
 
     /// <summary>Collects the won level's reward at its base value.</summary>
     public void WinFinalCurrencies() => CollectFinalReward(1f);
@@ -556,7 +556,7 @@ public class CoreController : CoreBehaviour
             return false;
         }
         finalRewardSettled = true;
-        currenciesController.WinCurrency((int)MathF.Round(pendingFinalReward * MathF.Max(1f, multiplier)), null);
+        currenciesController.WinCurrency((int)Math.Min(Math.Round(pendingFinalReward * (double)MathF.Max(1f, multiplier)), int.MaxValue), null);
         return true;
     }
 

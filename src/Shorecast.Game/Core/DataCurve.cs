@@ -11,7 +11,13 @@ public sealed class DataCurve : IAsset
     /// <summary>Each step past the list is the previous one times this factor.</summary>
     public float infiniteStepsMultiplier = 1f;
 
-    /// <summary>Step <paramref name="index"/> alone; 0 for a negative index or an empty list.</summary>
+    /// <summary>
+    /// The most one step may be; 0 for no cap. A geometric tail outgrows any price (and a 32-bit count) within a
+    /// few hundred steps, so a reward curve levels off here instead.
+    /// </summary>
+    public int maxStep;
+
+    /// <summary>Step <paramref name="index"/> alone, at most <see cref="maxStep"/>; 0 for a negative index or an empty list.</summary>
     public float GetStepNoCumul(int index)
     {
         int n = steps.Count;
@@ -21,17 +27,17 @@ public sealed class DataCurve : IAsset
         }
         if (index < n)
         {
-            return steps[index];
+            return Capped(steps[index]);
         }
-        float step = steps[n - 1];
-        for (int i = n; i <= index; i++)
+        double step = Capped(steps[n - 1]);
+        for (int i = n; i <= index && step < Cap; i++)
         {
             step *= infiniteStepsMultiplier;
         }
-        return step;
+        return (float)Capped(step);
     }
 
-    /// <summary>The sum of the steps 0 to <paramref name="index"/>.</summary>
+    /// <summary>The sum of the steps 0 to <paramref name="index"/>, each at most <see cref="maxStep"/>.</summary>
     public float GetStepCumul(int index)
     {
         int n = steps.Count;
@@ -39,19 +45,31 @@ public sealed class DataCurve : IAsset
         {
             return 0f;
         }
-        float sum = 0f;
+        double sum = 0;
         for (int i = 0; i < n && i <= index; i++)
         {
-            sum += steps[i];
+            sum += Capped(steps[i]);
         }
-        float extra = steps[n - 1];
+        double extra = Capped(steps[n - 1]);
         for (int i = n; i <= index; i++)
         {
-            extra *= infiniteStepsMultiplier;
+            if (extra >= Cap)
+            {
+                // The rest of the tail is flat at the cap.
+                sum += (double)(index - i + 1) * Cap;
+                break;
+            }
+            extra = Capped(extra * infiniteStepsMultiplier);
             sum += extra;
         }
-        return sum;
+        return (float)Math.Min(sum, float.MaxValue);
     }
+
+    private double Cap => maxStep > 0 ? maxStep : double.PositiveInfinity;
+
+    private double Capped(double step) => Math.Min(step, Cap);
+
+    private float Capped(int step) => (float)Math.Min(step, Cap);
 
     /// <summary>The fractional step an accumulated amount reaches: 35 over [10, 20] × 1.5 is 2 + 5/30.</summary>
     public float Evaluate(float x)

@@ -13,7 +13,9 @@ namespace Shorecast.Game.Fishing;
 /// <summary>
 /// Populates its part of a section with <see cref="fishCount"/> fish drawn by weight from <see cref="fishPool"/>,
 /// each placed at a random depth inside the cone the player can throw into. Every fish that goes (landed and
-/// confirmed) is replaced on the next frame, so a level whose objectives name a species can always be finished.
+/// confirmed) is replaced on the next frame. A weighted draw alone can keep a rare species away for a whole
+/// session, so while an unmet objective names a species that swims nowhere, a spawner whose pool holds it draws it
+/// first: a level whose objectives name a species can always be finished.
 /// </summary>
 public class FishSpawner : CoreBehaviour, PooledObjectListener
 {
@@ -72,7 +74,7 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
     /// <summary>One fish drawn, placed and followed; null when the pool cannot give one.</summary>
     public Fish? SpawnFish()
     {
-        var template = RandomPoolUtils.DrawElementFromPool(random, fishPool);
+        var template = WantedByObjective() ?? RandomPoolUtils.DrawElementFromPool(random, fishPool);
         if (template is null || template.IsDestroyed)
         {
             Log.Error($"Fish spawner '{Name}' drew no species: its pool is empty or weighs nothing.", this);
@@ -85,6 +87,55 @@ public class FishSpawner : CoreBehaviour, PooledObjectListener
         FishSpawnTraits.DestroyEventOf(fish).AddListener(() => OnFishDestroyed(fish));
         activeFishes.Add(fish);
         return fish;
+    }
+
+    /// <summary>
+    /// The species of this pool that an unmet objective asks for while no fish of it swims (or fights) in any
+    /// spawner; null when every such species is already about or this pool cannot draw one.
+    /// </summary>
+    public Fish? WantedByObjective()
+    {
+        var objectives = World?.Find<ObjectivesController>()?.currentObjectives;
+        if (objectives is null)
+        {
+            return null;
+        }
+        foreach (var o in objectives)
+        {
+            if (o.IsReached || string.IsNullOrEmpty(o.specificFishId))
+            {
+                continue;
+            }
+            Fish? candidate = null;
+            foreach (var e in fishPool)
+            {
+                if (e.weight > 0 && e.element is { } f && !f.IsDestroyed && f.Id.StartsWith(o.specificFishId, StringComparison.Ordinal))
+                {
+                    candidate = f;
+                    break;
+                }
+            }
+            if (candidate is not null && !Swims(o.specificFishId))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    private bool Swims(string idPrefix)
+    {
+        foreach (var spawner in World!.FindAll<FishSpawner>())
+        {
+            foreach (var f in spawner.activeFishes)
+            {
+                if (EngineObject.IsAlive(f) && f.Id.StartsWith(idPrefix, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>The special version instead, with its own chance plus the section's luck; no draw without one.</summary>

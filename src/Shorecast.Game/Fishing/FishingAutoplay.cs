@@ -32,6 +32,10 @@ public sealed class FishingAutoplay : Behaviour
     public int seed = 1;
     public UpgradableController? upgrades;
 
+    /// <summary>Coins kept aside when buying upgrades (a player saving for a box); needs <see cref="inventory"/>.</summary>
+    public long keepCoins;
+    public AppInventoryController? inventory;
+
     /// <summary>A float left this long without a bite is dragged back for another throw.</summary>
     public float freeFloatPatience = 15f;
 
@@ -45,6 +49,7 @@ public sealed class FishingAutoplay : Behaviour
     [NonSerialized] private SharedRandom? _dice;
     [NonSerialized] private readonly List<Fish> _targets = new();
     [NonSerialized] private readonly List<Button> _popupButtons = new();
+    [NonSerialized] private readonly List<UiHit> _hits = new();
     [NonSerialized] private float _nextPopupLook;
     [NonSerialized] private int _aimStep = -1;
     [NonSerialized] private Vector2 _aimBest;
@@ -382,7 +387,7 @@ public sealed class FishingAutoplay : Behaviour
                 (cheapest, price) = (h, cost);
             }
         }
-        if (cheapest?.type is { } type)
+        if (cheapest?.type is { } type && (keepCoins <= 0 || inventory is null || inventory.GetCurrencies() - price >= keepCoins))
         {
             upgrades.TryUpgrade(type, null);
         }
@@ -442,15 +447,29 @@ public sealed class FishingAutoplay : Behaviour
                     return true;
                 }
                 var rt = b.Owner.GetComponent<RectTransform>();
-                if (rt is not null)
+                if (rt is null || !OnTop(b, rt.GetScreenRect().center))
                 {
-                    Press(rt.GetScreenRect().center);
-                    _tapping = true;
+                    // Covered by another card or popup: a person taps what they see, not what lies under it.
+                    continue;
                 }
+                Press(rt.GetScreenRect().center);
+                _tapping = true;
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>Whether the first thing under <paramref name="at"/> is <paramref name="b"/> (or a part of it).</summary>
+    private bool OnTop(Button b, Vector2 at)
+    {
+        if (UiEventSystem.Of(World!) is not { } events)
+        {
+            return true;
+        }
+        _hits.Clear();
+        events.RaycastAll(at, _hits);
+        return _hits.Count == 0 || _hits[0].Object.Transform.IsChildOf(b.Owner.Transform);
     }
 
     private void Press(Vector2 at)

@@ -1,3 +1,4 @@
+using Shorecast.Game.Content;
 using Shorecast.Game.Core;
 
 namespace Shorecast.Game.Tests.Core;
@@ -43,6 +44,30 @@ public class RecordTests
         var curve = new DataCurve { steps = new() { 10, 20 }, infiniteStepsMultiplier = 1.5f };
         Assert.Equal(step, curve.GetStepNoCumul(index), 3);
         Assert.Equal(cumul, curve.GetStepCumul(index), 3);
+    }
+
+    [Theory]
+    [InlineData(2, 30f, 60f)]
+    [InlineData(3, 40f, 100f)]
+    [InlineData(10, 40f, 380f)]
+    [InlineData(5_000_000, 40f, 60f + 4_999_998f * 40f)]
+    public void Data_curve_steps_level_off_at_the_cap(int index, float step, float cumul)
+    {
+        var curve = new DataCurve { steps = new() { 10, 20 }, infiniteStepsMultiplier = 1.5f, maxStep = 40 };
+        Assert.Equal(step, curve.GetStepNoCumul(index), 3);
+        Assert.Equal(cumul, curve.GetStepCumul(index), cumul * 1e-6f);
+    }
+
+    [Fact]
+    public void The_shipped_level_reward_grows_then_levels_off_far_below_what_a_purse_entry_holds()
+    {
+        var content = ContentLoader.Load();
+        var curve = content.core.levelsCurrencyRewards;
+        var rewards = Enumerable.Range(0, 3000).Select(curve.GetStepNoCumul).ToList();
+        Assert.All(rewards.Zip(rewards.Skip(1)), p => Assert.True(p.Second >= p.First, $"the reward falls from {p.First} to {p.Second}"));
+        Assert.True(rewards[40] > rewards[2] * 10, "the reward stops growing too early");
+        Assert.Equal(curve.maxStep, rewards[^1]);
+        Assert.InRange(curve.maxStep, 1, int.MaxValue / 1000);
     }
 
     [Theory]
