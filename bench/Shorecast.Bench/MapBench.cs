@@ -29,7 +29,6 @@ public static class MapBench
             using var _ = DataPaths.UseDirectory(dir);
             var host = new HeadlessHost(3);
             var scene = GameScene.Build(host.World, ContentLoader.Load(), 3);
-            scene.Overlay.Enabled = false;
             ScreenGallery.UseFixtureSave(scene);
             scene.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, 200);
             ScreenGallery.Create(host.World, scene, "map");

@@ -24,7 +24,6 @@ public static class ShopBench
             using var _ = DataPaths.UseDirectory(dir);
             var host = new HeadlessHost(3);
             var scene = GameScene.Build(host.World, ContentLoader.Load(), 3);
-            scene.Overlay.Enabled = false;
             ScreenGallery.UseFixtureSave(scene);
             ScreenGallery.Create(host.World, scene, "shop");
             host.StepSeconds(10f);

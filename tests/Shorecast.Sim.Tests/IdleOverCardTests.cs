@@ -7,7 +7,7 @@ namespace Shorecast.Sim.Tests;
 public class IdleOverCardTests
 {
     [Fact]
-    public void An_idle_offer_over_the_cleared_card_is_collected_and_play_goes_on()
+    public void An_idle_offer_over_the_victory_is_collected_and_play_goes_on()
     {
         var (collected, levels, idleCoins, stall) = SimFixture.InTempDirectory(() =>
         {
@@ -16,12 +16,12 @@ public class IdleOverCardTests
             var core = s.Scene.Core.Core;
             // Far enough for the offer to carry its video button (ads ready, no first-session grace).
             s.PlayLevels(9, 20 * 60f);
-            var card = s.Scene.Overlay.clearedContinue!.Owner;
+            var card = s.Scene.Menus.End.Victory.collectButton!.Owner;
             s.PlayUntil(() => card.ActiveInHierarchy, 60f);
-            // Just before the bot would tap Continue.
+            // Just before the bot would tap Collect.
             double shown = s.GameSeconds;
             s.PlayUntil(() => s.GameSeconds > shown + 2.2, 60f);
-            // Away for a night while the cleared card shows; its Continue lies under the offer's video button.
+            // Away for a night while the victory shows; its Collect lies under the offer's video button.
             s.World.ApplicationPause.Invoke(true);
             ((ManualUtcClock)s.World.Services.Clock).Advance(TimeSpan.FromHours(8));
             s.World.ApplicationPause.Invoke(false);

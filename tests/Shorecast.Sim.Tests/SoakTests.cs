@@ -49,7 +49,9 @@ public class SoakTests(ThirtyLevels run) : IClassFixture<ThirtyLevels>
         int pooledThen = sim.Levels[10].pooledObjects, pooledLast = sim.Levels[^1].pooledObjects;
         Assert.True(pooledLast <= pooledThen + 3, $"pooled objects grow: {pooledThen} at level 11, {pooledLast} at level {sim.Levels.Count}");
         // A drifted float is always brought back: the bot never stalls waiting for a bite that cannot come.
-        Assert.All(sim.Levels, l => Assert.True(l.durationSeconds < 15 * 60, $"level {l.level} took {l.durationSeconds} s"));
+        // A level that asks for many fish may run past a quarter of an hour while the bites keep coming; a stall
+        // is a long level without them.
+        Assert.All(sim.Levels, l => Assert.True(l.durationSeconds < 15 * 60 || l.durationSeconds / Math.Max(1, l.bites) < 30, $"level {l.level} took {l.durationSeconds} s for {l.bites} bites"));
     }
 
     [Fact]

@@ -73,11 +73,11 @@ public sealed class Simulator
     }
 
     /// <summary>
-    /// The buttons that carry play on from one card to the next (the catch card, the cleared level, the offer
-    /// popup, Play), in the order the bot looks for them.
+    /// The buttons that carry play on from one card to the next (the catch card, the end screens, a box's reveal, the
+    /// offer popup, Play), in the order the bot looks for them.
     /// </summary>
     public static Shorecast.Engine.UI.Button[] ContinueButtons(GameScene scene)
-        => [scene.Play.Caught.continueButton!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton!];
+        => [scene.Play.Caught.continueButton!, .. scene.Menus.End.LeaveButtons(), scene.Menus.Shop.Rewards.tapButton!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton!];
 
     /// <summary>What the meta player did so far; null when it does not play.</summary>
     public MetaTotals? Meta => _meta?.Totals;

@@ -125,7 +125,9 @@ internal static class GameLauncher
         {
             var bot = host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
             bot.core = scene.Core.Core;
-            bot.cardButtons.AddRange(new[] { scene.Play.Caught.continueButton!, scene.Overlay.clearedContinue!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton! });
+            bot.cardButtons.Add(scene.Play.Caught.continueButton!);
+            bot.cardButtons.AddRange(scene.Menus.End.LeaveButtons());
+            bot.cardButtons.AddRange(new[] { scene.Menus.Shop.Rewards.tapButton!, scene.Menus.Shop.Promo.closeButton!, scene.Menus.MainMenu.playButton! });
             bot.pullWrong = autoplay == "snap";
         }
         if (options.Screen is { } shown)

@@ -47,6 +47,17 @@ public sealed class GameFeel
         audio.listener = listener;
         var sounds = GameSounds.Shared;
         var effects = GameEffects.Create(sounds);
+        // The effects of a lost fish, made before play: a first snap or escape late in a session adds nothing then.
+        if (world.FindAll<Shorecast.Toolkit.Pooling.PoolsManager>(includeInactive: true).FirstOrDefault() is { } pools)
+        {
+            foreach (var fx in new[] { effects.SnapCrack, effects.FishEscape })
+            {
+                if (fx.Owner.GetComponent<Shorecast.Toolkit.Pooling.PooledObject>() is { } pooled)
+                {
+                    pools.preloadPrefabs.Add(new Shorecast.Toolkit.Pooling.PoolsManager.PreloadPrefab { prefab = pooled, preloadCount = 1 });
+                }
+            }
+        }
         var feedback = root.AddComponent<FishingFeedback>();
         feedback.core = core;
         feedback.upgrades = upgrades;

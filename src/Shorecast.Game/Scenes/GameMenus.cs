@@ -35,6 +35,8 @@ public sealed class GameMenus
     public required UIDebugToggle DebugToggle { get; init; }
     public required MetaScreens Meta { get; init; }
     public required ShopScreens Shop { get; init; }
+    public required EndScreens End { get; init; }
+    public required BookScreens Book { get; init; }
     public required CoreGameScreens Play { get; init; }
     public required UIMapScreen Map { get; init; }
     public required InventoryScreens Items { get; init; }
@@ -143,6 +145,12 @@ public sealed class GameMenus
         host?.tabScreens.Add(items.Inventory);
         // Over the inventory, under the box reveal it may open.
         items.Desc.Owner.Transform.SetSiblingIndex(shop.Rewards.Owner.Transform.GetSiblingIndex());
+        var end = EndScreens.Build(canvas, root, shop.Rewards, content);
+        // Over the main menu, its tabs and the navigation bar, under every popup (the box's reveal included).
+        int barIndex = navBar.Owner.Transform.GetSiblingIndex();
+        end.Victory.Owner.Transform.SetSiblingIndex(barIndex + 1);
+        end.GameOver.Owner.Transform.SetSiblingIndex(barIndex + 2);
+        var book = BookScreens.Build(world, canvas, root, navBar, end.Victory, app, content);
 
         var menusObj = canvas.Owner;
         world.Add(menusObj);
@@ -157,7 +165,7 @@ public sealed class GameMenus
         {
             Canvas = canvas, Menus = menus, Root = root, MainMenu = main, NavBar = navBar, Settings = settings, Confirm = confirm,
             DebugScreen = debugScreen, Debug = debug, Seed = seed, DebugResults = results, DebugToggle = toggle,
-            Shop = shop, Meta = meta, Map = map, Items = items, Play = play,
+            Shop = shop, Meta = meta, Play = play, End = end, Book = book, Map = map, Items = items,
         };
     }
 
@@ -185,12 +193,12 @@ public sealed class GameMenus
                 Root.ShowMap();
                 return Map;
             default:
-                return Shop.Open(screen, Root) ?? Items.Open(screen, Root) ?? Meta.Open(this, screen) ?? Play.Open(screen, Root.appController!);
+                return Shop.Open(screen, Root) ?? Items.Open(screen, Root) ?? Meta.Open(this, screen) ?? Play.Open(screen, Root.appController!) ?? End.Open(this, screen) ?? Book.Open(this, screen);
         }
     }
 
     /// <summary>The names <see cref="Open"/> knows, in gallery order.</summary>
-    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map", .. InventoryScreens.Names, .. CoreGameScreens.ScreenNames];
+    public static readonly IReadOnlyList<string> ScreenNames = ["main", "settings", "confirm", "debug", .. ShopScreens.Names, .. MetaScreens.ScreenNames, "map", .. InventoryScreens.Names, .. CoreGameScreens.ScreenNames, .. EndScreens.ScreenNames, .. BookScreens.ScreenNames];
 
     private static UIMainNavBar BuildNavBar(RectTransform parent, UIRootController root, AppController app, GameContent content)
     {
@@ -207,7 +215,7 @@ public sealed class GameMenus
             (UIMainNavBarButtonType.MAP, "nav.map", d.map, true),
             (UIMainNavBarButtonType.SHOP, "nav.shop", d.shop, true),
             (UIMainNavBarButtonType.INVENTORY, "nav.items", d.inventory, true),
-            (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, false),
+            (UIMainNavBarButtonType.FISHOPEDIA, "nav.book", d.book, true),
             (UIMainNavBarButtonType.PVP, "nav.duel", duel, true),
         };
         float w = 1f / tabs.Length;

@@ -16,8 +16,7 @@ namespace Shorecast.Game.Scenes;
 /// <summary>
 /// The whole game in one scene: the services object, the core game with its sub-controllers, ambiance and pools,
 /// the saved data, the upgrades, the inventory, the settings and the application controller that ties them
-/// together, a camera and light over a shore, the menus with the game screen, and the temporary overlay's level-cleared
-/// card.
+/// together, a camera and light over a shore, and the menus with the game screen and the end screens.
 /// </summary>
 public sealed class GameScene
 {
@@ -37,7 +36,6 @@ public sealed class GameScene
     public AppInventoryController Inventory { get; private set; } = null!;
     public MetaQuill Services { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
-    public TemporaryOverlay Overlay { get; private set; } = null!;
 
     /// <summary>The game screen, the caught-fish popup and the coin counter.</summary>
     public CoreGameScreens Play => Menus.Play;
@@ -106,7 +104,6 @@ public sealed class GameScene
         world.Add(app);
         app.SetActive(true);
 
-        scene.Overlay = TemporaryOverlay.Build(world, controller, content.theme);
         scene.SaveNotice = SaveNoticeBanner.Create(world, scene.SavedData);
         scene.Menus = GameMenus.Build(world, controller, content, developerBuild);
         scene.Feel = GameFeel.Attach(world, core.Core, camera, controller, content.version, scene.Upgrades);

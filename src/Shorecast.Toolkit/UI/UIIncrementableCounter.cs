@@ -31,6 +31,15 @@ public sealed class UIIncrementableCounter : Behaviour
     [NonSerialized] private bool _shown;
     [NonSerialized] private LocalizationManager? _subscribed;
 
+    // The last few texts shown, by value: a counter that swings between a handful of values (a sweeping
+    // multiplier) rebuilds none of them twice. Emptied when the language changes.
+    [NonSerialized] private readonly long[] _recentValues = new long[RecentCount];
+    [NonSerialized] private readonly string?[] _recentTexts = new string?[RecentCount];
+    [NonSerialized] private int _recentNext;
+    [NonSerialized] private string? _recentFormat;
+
+    private const int RecentCount = 6;
+
     public long currentValue => _currentValue;
 
     public void Init(long value)
@@ -94,10 +103,16 @@ public sealed class UIIncrementableCounter : Behaviour
     protected override void Start()
     {
         _subscribed = LocalizationManager.Of(World);
-        _subscribed?.OnLangChanged.AddListener(Refresh);
+        _subscribed?.OnLangChanged.AddListener(OnLangChanged);
     }
 
-    protected override void OnDestroy() => _subscribed?.OnLangChanged.RemoveListener(Refresh);
+    protected override void OnDestroy() => _subscribed?.OnLangChanged.RemoveListener(OnLangChanged);
+
+    private void OnLangChanged()
+    {
+        Array.Clear(_recentTexts);
+        Refresh();
+    }
 
     protected override void Update()
     {
@@ -115,7 +130,28 @@ public sealed class UIIncrementableCounter : Behaviour
         _shown = true;
         if (text is not null)
         {
-            text.text = Format(_currentValue);
+            text.text = Text(_currentValue);
         }
+    }
+
+    private string Text(long value)
+    {
+        if (!ReferenceEquals(_recentFormat, strFormat))
+        {
+            _recentFormat = strFormat;
+            Array.Clear(_recentTexts);
+        }
+        for (int i = 0; i < RecentCount; i++)
+        {
+            if (_recentTexts[i] is { } cached && _recentValues[i] == value)
+            {
+                return cached;
+            }
+        }
+        string made = Format(value);
+        _recentValues[_recentNext] = value;
+        _recentTexts[_recentNext] = made;
+        _recentNext = (_recentNext + 1) % RecentCount;
+        return made;
     }
 }

@@ -22,9 +22,10 @@ public class GameLoopTests
 
             int landed = f.PlayLevelByTouches();
             best = Math.Max(best, landed);
-            Assert.True(f.Overlay.clearedCard!.ActiveSelf);
+            f.Host.Step();
+            Assert.True(f.Victory.IsShown);
             Assert.False(f.Scene.Hud.Hint.Owner.ActiveInHierarchy);
-            Assert.Equal($"Level {level + 1} cleared!", f.Overlay.clearedTitle!.text);
+            Assert.Equal($"Level {level + 1} cleared!", f.Victory.levelCounter!.Owner.GetComponent<Shorecast.Engine.UI.Label>()!.text);
             // The level is saved as won before its reward is paid.
             var won = GameSceneFixture.OnDisk();
             Assert.Equal(level + 1, GameSceneFixture.Count(won, SavedDataTUType.LEVEL_IDX));
@@ -32,14 +33,15 @@ public class GameLoopTests
             Assert.Equal(best, GameSceneFixture.Count(won, SavedDataTUType.BEST_SCORE_DEFAULT));
             long reward = f.Core.GetCurrenciesToWinFinal();
 
-            f.Tap(f.Overlay.clearedContinue);
+            f.Collect();
             var left = GameSceneFixture.OnDisk();
             Assert.Equal(GameSceneFixture.Count(won, SavedDataTUType.CURRENCY) + reward, GameSceneFixture.Count(left, SavedDataTUType.CURRENCY));
             coins = GameSceneFixture.Count(left, SavedDataTUType.CURRENCY);
             Assert.Equal(coins, f.Scene.Inventory.GetCurrencies());
             Assert.Equal(level + 1, GameSceneFixture.Count(left, SavedDataTUType.LEVEL_IDX));
             Assert.Equal(best, GameSceneFixture.Count(left, SavedDataTUType.BEST_SCORE_DEFAULT));
-            Assert.False(f.Overlay.clearedCard.ActiveSelf);
+            f.Host.StepSeconds(0.5f);
+            Assert.False(f.Victory.Owner.ActiveSelf);
         }
         Assert.Equal(2, f.Core.CurrentLevelIdx);
         f.Host.StepSeconds(1f);
@@ -93,7 +95,7 @@ public class GameLoopTests
         Assert.Same(f.Core.GS_STARTED, f.State);
         Assert.False(f.Scene.Menus.MainMenu.Owner.ActiveSelf);
         f.PlayLevelByTouches();
-        f.Tap(f.Overlay.clearedContinue);
+        f.Collect();
         Assert.Equal(4, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));
         // Level 4 is past the first levels too: it waits behind the menus.
         Assert.Same(f.Core.GS_WARMUP, f.State);

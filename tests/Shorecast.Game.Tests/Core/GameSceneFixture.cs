@@ -45,7 +45,6 @@ internal sealed class GameSceneFixture
     public GameScene Scene { get; }
     public AppController App => Scene.App;
     public CoreController Core => Scene.Core.Core;
-    public TemporaryOverlay Overlay => Scene.Overlay;
     public UICoreGame Hud => Scene.Hud;
     public UIFishCaught Caught => Scene.Play.Caught;
 
@@ -66,6 +65,18 @@ internal sealed class GameSceneFixture
         Host.Step();
     }
     public GameStateType? State => Core.GameStateMachine.CurrentState;
+    public UIVictory Victory => Scene.Menus.End.Victory;
+    public UIGameOver GameOver => Scene.Menus.End.GameOver;
+
+    /// <summary>Waits for the victory screen to settle, taps Collect and steps until the level is left or its box opens.</summary>
+    public void Collect()
+    {
+        Assert.True(Host.StepUntil(() => Victory.IsShown, 120), "the victory screen shows");
+        // The entrance pops the card from nothing: a finger waits until it stands still.
+        Host.StepSeconds(GameMenus.ShowSeconds + 0.05f);
+        Tap(Victory.collectButton);
+        Assert.True(Host.StepUntil(() => State != Core.GS_WON || Scene.Menus.Shop.Rewards.IsShown, 240), "Collect leaves the level");
+    }
 
     /// <summary>The save file as it is on disk now.</summary>
     public static SavedData OnDisk()

@@ -1,5 +1,6 @@
 using Shorecast.Game.Persistence;
 using Shorecast.Game.Tests.Services;
+using Shorecast.Game.UI;
 
 namespace Shorecast.Game.Tests.Core;
 
@@ -30,52 +31,117 @@ public class RewardTests
 
     public enum Leaving
     {
+        Collect,
+        CollectThenClose,
         Continue,
-        Quit,
+        DebugQuit,
         Close,
-        ContinueThenClose,
+        VideoSeen,
+        VideoSeenThenClose,
+        VideoClosedEarlyThenCollect,
+        VideoClosedEarlyThenClose,
+        CollectThenVideo,
     }
 
+    /// <summary>
+    /// Every way off the victory screen pays the level's reward once: the base at Collect or on leaving, the
+    /// multiplied value instead for a watched video; a relaunch finds exactly that on disk.
+    /// </summary>
     [Theory]
-    [InlineData(Leaving.Continue)]
-    [InlineData(Leaving.Quit)]
-    [InlineData(Leaving.Close)]
-    [InlineData(Leaving.ContinueThenClose)]
-    public void Leaving_the_cleared_card_any_way_keeps_the_reward_once(Leaving way)
+    [InlineData(Leaving.Collect, false)]
+    [InlineData(Leaving.CollectThenClose, false)]
+    [InlineData(Leaving.Continue, false)]
+    [InlineData(Leaving.DebugQuit, false)]
+    [InlineData(Leaving.Close, false)]
+    [InlineData(Leaving.VideoSeen, true)]
+    [InlineData(Leaving.VideoSeenThenClose, true)]
+    [InlineData(Leaving.VideoClosedEarlyThenCollect, false)]
+    [InlineData(Leaving.VideoClosedEarlyThenClose, false)]
+    [InlineData(Leaving.CollectThenVideo, false)]
+    public void Leaving_the_victory_screen_any_way_pays_the_reward_once(Leaving way, bool multiplied)
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
+        var ads = new UI.FakeAds();
+        f.Victory.ads = ads;
         f.Host.Step();
         f.WinByCatches();
-        f.Host.Step();
-        Assert.True(f.Overlay.clearedCard!.ActiveSelf);
+        f.Host.StepSeconds(0.4f);
+        Assert.True(f.Victory.IsShown);
         long won = f.Scene.Inventory.GetCurrencies();
         int reward = f.Core.PendingFinalReward;
         Assert.True(reward > 0);
-        Assert.Equal($"+{reward} coins", f.Overlay.clearedReward!.text);
+        var gauge = f.Victory.currencyMultiplierGaugeButton!;
+        Assert.True(gauge.Owner.ActiveInHierarchy);
+
+        int times = 1;
+        void TapGauge()
+        {
+            f.Tap(gauge.button);
+            times = gauge.Multiplier;
+            f.Host.StepSeconds(gauge.delayStayMultiply + 0.05f);
+            Assert.Single(ads.Videos);
+            Assert.Equal(UIVictory.MultiplyPlacement, ads.Videos[0].placement);
+        }
 
         switch (way)
         {
-            case Leaving.Continue:
-                f.Tap(f.Overlay.clearedContinue);
+            case Leaving.Collect:
+            case Leaving.CollectThenClose:
+                f.Tap(f.Victory.collectButton);
+                f.Host.StepSeconds(1f);
+                Assert.NotSame(f.Core.GS_WON, f.State);
                 break;
-            case Leaving.Quit:
+            case Leaving.Continue:
+                f.Victory.Continue();
+                f.Host.Step();
+                break;
+            case Leaving.DebugQuit:
                 f.Scene.Debug.Quit();
                 f.Host.Step();
                 break;
-            case Leaving.ContinueThenClose:
-                f.Tap(f.Overlay.clearedContinue);
-                f.Host.World.Quit();
+            case Leaving.VideoSeen:
+            case Leaving.VideoSeenThenClose:
+                TapGauge();
+                Assert.InRange(times, 2, 5);
+                ads.Videos[0].answer(true);
+                f.Host.StepSeconds(1f);
+                Assert.NotSame(f.Core.GS_WON, f.State);
+                break;
+            case Leaving.VideoClosedEarlyThenCollect:
+            case Leaving.VideoClosedEarlyThenClose:
+                TapGauge();
+                ads.Videos[0].answer(false);
+                f.Host.Step();
+                // Nothing paid, the screen as it was: the gauge sweeps again and Collect is still there.
+                Assert.Equal(won, f.Scene.Inventory.GetCurrencies());
+                Assert.True(gauge.gaugeMultiply!.Started);
+                Assert.True(f.Victory.collectButton!.Owner.ActiveInHierarchy);
+                if (way == Leaving.VideoClosedEarlyThenCollect)
+                {
+                    f.Tap(f.Victory.collectButton);
+                    f.Host.StepSeconds(1f);
+                }
+                times = 1;
+                break;
+            case Leaving.CollectThenVideo:
+                f.Tap(f.Victory.collectButton);
+                // The gauge no longer answers a tap once the player chose Collect.
+                gauge.ButtonTapped();
+                f.Host.StepSeconds(1f);
+                Assert.Empty(ads.Videos);
                 break;
         }
         f.Host.World.Quit();
 
+        long expected = won + (long)reward * (multiplied ? times : 1);
+        Assert.Equal(expected, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY));
         var again = new GameSceneFixture();
         again.Host.Step();
-        Assert.Equal(won + reward, again.Scene.Inventory.GetCurrencies());
+        Assert.Equal(expected, again.Scene.Inventory.GetCurrencies());
         Assert.Equal(1, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.LEVEL_IDX));
         again.Host.World.Quit();
-        Assert.Equal(won + reward, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY));
+        Assert.Equal(expected, GameSceneFixture.Count(GameSceneFixture.OnDisk(), SavedDataTUType.CURRENCY));
     }
 
     [Fact]

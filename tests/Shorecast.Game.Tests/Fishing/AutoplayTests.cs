@@ -17,7 +17,9 @@ public class AutoplayTests
         var bot = f.Host.World.CreateObject("Autoplay").AddComponent<FishingAutoplay>();
         bot.core = f.Core;
         bot.pullWrong = wrong;
-        bot.cardButtons.AddRange([f.Caught.continueButton!, f.Overlay.clearedContinue!, f.Scene.Menus.MainMenu.playButton!]);
+        bot.cardButtons.Add(f.Caught.continueButton!);
+        bot.cardButtons.AddRange(f.Scene.Menus.End.LeaveButtons());
+        bot.cardButtons.AddRange([f.Scene.Menus.Shop.Rewards.tapButton!, f.Scene.Menus.MainMenu.playButton!]);
         int snaps = 0, catches = 0, throws = 0;
         f.Host.Step();
         var player = f.Core.CurrentPlayer!;

@@ -133,6 +133,7 @@ public class FrameAllocationTests
     [InlineData("stats")]
     [InlineData("shop")]
     [InlineData("rewards")]
+    [InlineData("book")]
     [InlineData("map")]
     [InlineData("inventory")]
     [InlineData("item")]
@@ -140,7 +141,6 @@ public class FrameAllocationTests
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        f.Overlay.Enabled = false;
         Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
         Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
         f.Host.StepSeconds(10f);
@@ -161,7 +161,6 @@ public class FrameAllocationTests
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        f.Overlay.Enabled = false;
         Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
         Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, screen);
         f.Host.World.Input.NoteDevice(Shorecast.Engine.Input.InputDevice.Keyboard);
@@ -178,7 +177,7 @@ public class FrameAllocationTests
     }
 
     [Fact]
-    public void The_caught_fish_card_and_the_cleared_level_card_allocate_nothing_per_frame()
+    public void The_caught_fish_card_the_victory_with_its_sweeping_gauge_and_the_game_over_countdown_allocate_nothing_per_frame()
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
@@ -193,8 +192,17 @@ public class FrameAllocationTests
         f.WinByCatches();
         // The confetti falls and goes first.
         f.Host.StepSeconds(5f);
+        Assert.True(f.Scene.Menus.End.Victory.currencyMultiplierGaugeButton!.gaugeMultiply!.Started, "the gauge sweeps while measured");
         var won = Frames(f, 300, () => f.State == f.Core.GS_WON);
-        AssertSteady(("caught-fish card", card), ("cleared-level card", won));
+        f.Victory.Continue();
+        // The next level's warm-up and the ads' next loads settle first.
+        f.Host.StepSeconds(10f);
+
+        f.Scene.Debug.Lose();
+        f.Host.StepSeconds(0.5f);
+        Assert.True(f.GameOver.respawnCont!.ActiveSelf);
+        var countdown = Frames(f, 120, () => f.GameOver.respawnCont.ActiveSelf);
+        AssertSteady(("caught-fish card", card), ("victory", won), ("game-over countdown", countdown));
     }
 
     // Mid-fight with the line under strain (the compass following the fish, the snap warning throbbing), and the
@@ -234,7 +242,6 @@ public class FrameAllocationTests
     {
         using var dir = new TempDir();
         var f = new GameSceneFixture();
-        f.Overlay.Enabled = false;
         Shorecast.Game.UI.ScreenGallery.UseFixtureSave(f.Scene);
         Shorecast.Game.UI.ScreenGallery.Create(f.Host.World, f.Scene, "shop");
         f.Host.StepSeconds(10f);

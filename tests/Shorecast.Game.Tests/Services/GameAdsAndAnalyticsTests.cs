@@ -41,14 +41,15 @@ public class GameAdsAndAnalyticsTests
         Assert.Empty(Lines()); // no consent yet: nothing on disk
         Assert.Equal(1, f.Scene.Services.source!.zivAdsFrequenciesManager!.CurrentNoAdsGames); // yet the game counts
 
-        f.Tap(f.Overlay.clearedContinue);
+        f.Host.StepSeconds(0.4f);
+        f.Tap(f.Victory.collectButton);
         var network = f.Scene.Services.Owner.GetComponent<ZivStandInNetwork>()!;
         var card = network.ShowingCard;
         Assert.NotNull(card);
         Assert.Equal(0f, f.Host.World.Time.EffectiveScale);
         Assert.Same(f.Core.GS_WON, f.State); // the next level waits for the ad
         card.closeButton!.Click();
-        f.Host.Step();
+        f.Host.StepSeconds(1f);
         Assert.NotSame(f.Core.GS_WON, f.State);
         Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
 

@@ -232,7 +232,7 @@ public class FocusNavigationTests
             Assert.True(host.StepUntil(() => f.Caught.Fish is null, 120), "Continue confirms the fish once the coins are home");
         }
         host.StepSeconds(0.5f);
-        Assert.Same(f.Overlay.clearedContinue, Nav(f).Focused);
+        Assert.Same(f.Victory.collectButton, Nav(f).Focused);
         host.PressKey(Key.Enter);
         host.StepSeconds(1f);
 
@@ -264,7 +264,7 @@ public class FocusNavigationTests
         f.Host.StepSeconds(4f);
         f.WinByCatches();
         f.Host.StepSeconds(0.5f);
-        Assert.Same(f.Overlay.clearedContinue, Nav(f).Focused);
+        Assert.Same(f.Victory.collectButton, Nav(f).Focused);
         f.Host.PressKey(Key.Space);
 
         var card = f.Scene.Services.Owner.GetComponent<Shorecast.Game.Services.ZivStandInNetwork>()!.ShowingCard;
@@ -272,7 +272,8 @@ public class FocusNavigationTests
         f.Host.Step(Shorecast.Engine.UI.UiFocusNavigator.LookInterval + 1);
         Assert.Same(card.closeButton, Nav(f).Focused);
         f.Host.PressKey(Key.Space);
-        f.Host.Step();
+        // Collect pays, then the victory leaves after its short delay.
+        f.Host.StepSeconds(1f);
         Assert.NotSame(f.Core.GS_WON, f.State);
         Assert.Equal(1f, f.Host.World.Time.EffectiveScale);
     }

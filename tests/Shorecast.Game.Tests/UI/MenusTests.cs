@@ -38,7 +38,7 @@ public class MenusTests
         Assert.False(M(f).NavBar.Owner.ActiveInHierarchy);
 
         f.WinByCatches();
-        f.Tap(f.Overlay.clearedContinue);
+        f.Collect();
         f.Host.Step(30);
         Assert.Same(f.Core.GS_WARMUP, f.State);
         Assert.True(M(f).MainMenu.Owner.ActiveSelf);
@@ -120,13 +120,6 @@ public class MenusTests
     {
         using var dir = new TempDir();
         var f = MidGame();
-        foreach (var type in new[] { UIMainNavBarButtonType.FISHOPEDIA })
-        {
-            var tab = M(f).NavBar.Find(type)!;
-            Assert.True(tab.IsLocked, $"{type} opens before its screen exists");
-            Assert.True(tab.locked!.lockedObj!.ActiveSelf);
-            Assert.False(tab.button!.interactable);
-        }
         // Past their levels, the map and items tabs are open.
         foreach (var type in new[] { UIMainNavBarButtonType.INVENTORY, UIMainNavBarButtonType.MAP })
         {
@@ -136,7 +129,20 @@ public class MenusTests
         }
         Assert.Equal("Lv 4", M(f).NavBar.Find(UIMainNavBarButtonType.INVENTORY)!.locked!.lockedObj!.GetComponentInChildren<Engine.UI.Label>(true)!.text);
 
+        // The book's tab opens the book once its level is reached; home goes back to the main menu.
+        var bookTab = M(f).NavBar.Find(UIMainNavBarButtonType.FISHOPEDIA)!;
+        Assert.False(bookTab.IsLocked);
+        f.Tap(bookTab.button);
+        f.Host.StepSeconds(0.3f);
+        Assert.True(M(f).Book.Book.IsShown);
+        Assert.True(M(f).NavBar.Owner.ActiveInHierarchy);
+        Assert.True(bookTab.Current);
         var home = M(f).NavBar.Find(UIMainNavBarButtonType.MAIN)!;
+        f.Tap(home.button);
+        f.Host.StepSeconds(0.3f);
+        Assert.True(M(f).MainMenu.Owner.ActiveSelf);
+        Assert.False(M(f).Book.Book.Owner.ActiveSelf);
+
         Assert.True(home.Current);
         f.Tap(home.button);
         Assert.Same(f.Core.GS_STARTED, f.State);

@@ -30,9 +30,11 @@ public class WindowShapeTests
         Assert.True(f.Host.StepUntil(() => f.Caught.Fish is null, 240), "Continue confirms the fish");
 
         f.WinByCatches();
-        f.Host.Step();
-        ClickAtCentre(f.Host, f.Overlay.clearedContinue!, w, h);
-        Assert.False(f.Overlay.clearedCard!.ActiveSelf);
+        f.Host.StepSeconds(0.4f);
+        ClickAtCentre(f.Host, f.Victory.collectButton!, w, h);
+        Assert.True(f.Victory.Leaving);
+        f.Host.StepSeconds(1f);
+        Assert.False(f.Victory.Owner.ActiveSelf);
     }
 
     [Theory]

@@ -133,4 +133,36 @@ public class CounterAndGaugeTests
         host.Step();
         Assert.Equal(0f, g.CurrentValue);
     }
+
+    [Fact]
+    public void A_counter_swinging_between_values_shows_each_right_and_a_new_format_is_not_served_old_texts()
+    {
+        var (host, c, label) = Counter();
+        c.strFormat = "x{0}";
+        foreach (long v in new long[] { 2, 3, 5, 3, 2, 7, 8, 9, 10, 11, 2 })
+        {
+            c.Init(v);
+            Assert.Equal("x" + v, label.text);
+        }
+        // 5 was shown as "x5" a moment ago: the new format must not get that text back.
+        c.strFormat = "{0} pts";
+        c.Init(5);
+        Assert.Equal("5 pts", label.text);
+        host.Step();
+    }
+
+    [Fact]
+    public void The_best_score_panel_moves_to_its_place_and_shows_the_score_at_once()
+    {
+        var (host, c, label) = Counter();
+        var panel = c.Owner.AddComponent<UIBestScorePanel>();
+        panel.scoreCounter = c;
+        panel.Setup(new Vector3(12f, 40f, 0f), 1830);
+        Assert.Equal(new Vector3(12f, 40f, 0f), panel.Transform.Position);
+        Assert.Equal(1830, c.currentValue);
+        Assert.Equal(1830, c.targetValue);
+        host.Step(5);
+        Assert.Equal(1830, c.currentValue);
+        Assert.Equal((1830L).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), label.text);
+    }
 }
