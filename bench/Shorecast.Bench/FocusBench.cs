@@ -18,36 +18,25 @@ public static class FocusBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 1200;
+        int frames = GalleryRun.IntArg(args, 0, 1200);
         Log.ConsoleEnabled = false;
         foreach (var screen in new[] { "main", "settings", "shop" })
         {
-            var dir = Directory.CreateTempSubdirectory("shorecast-focus-").FullName;
-            try
+            using var run = new GalleryRun(screen);
+            var host = run.Host;
+            host.StepSeconds(5f);
+            var (mouseMs, mouseBytes) = Frames(host, frames);
+            host.World.Input.NoteDevice(InputDevice.Keyboard);
+            host.Step(30);
+            var (keysMs, keysBytes) = Frames(host, frames);
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < 50; i++)
             {
-                using var _ = DataPaths.UseDirectory(dir);
-                var host = new HeadlessHost(3);
-                var scene = GameScene.Build(host.World, ContentLoader.Load(), 3);
-                ScreenGallery.UseFixtureSave(scene);
-                ScreenGallery.Create(host.World, scene, screen);
-                host.StepSeconds(5f);
-                var (mouseMs, mouseBytes) = Frames(host, frames);
-                host.World.Input.NoteDevice(InputDevice.Keyboard);
-                host.Step(30);
-                var (keysMs, keysBytes) = Frames(host, frames);
-                var sw = Stopwatch.StartNew();
-                for (int i = 0; i < 50; i++)
-                {
-                    host.PressKey(i % 2 == 0 ? Key.Down : Key.Up);
-                }
-                double pressMs = sw.Elapsed.TotalMilliseconds / 100.0;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{screen}: mouse {mouseMs:0.000} ms/frame {mouseBytes} B; keys with the ring {keysMs:0.000} ms/frame {keysBytes} B; a frame with an arrow press {pressMs:0.000} ms"));
+                host.PressKey(i % 2 == 0 ? Key.Down : Key.Up);
             }
-            finally
-            {
-                Directory.Delete(dir, true);
-            }
+            double pressMs = sw.Elapsed.TotalMilliseconds / 100.0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{screen}: mouse {mouseMs:0.000} ms/frame {mouseBytes} B; keys with the ring {keysMs:0.000} ms/frame {keysBytes} B; a frame with an arrow press {pressMs:0.000} ms"));
         }
         return 0;
     }

@@ -20,59 +20,47 @@ public static class MapBench
 {
     public static int Run(string[] args)
     {
-        int builds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var b) ? b : 20;
-        int frames = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var n) ? n : 600;
-        var dir = Directory.CreateTempSubdirectory("shorecast-map-").FullName;
+        int builds = GalleryRun.IntArg(args, 0, 20);
+        int frames = GalleryRun.IntArg(args, 1, 600);
         Log.ConsoleEnabled = false;
-        try
-        {
-            using var _ = DataPaths.UseDirectory(dir);
-            var host = new HeadlessHost(3);
-            var scene = GameScene.Build(host.World, ContentLoader.Load(), 3);
-            ScreenGallery.UseFixtureSave(scene);
-            scene.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, 200);
-            ScreenGallery.Create(host.World, scene, "map");
-            host.StepSeconds(3f);
-            var map = scene.Menus.Map.sagaMap!.map!;
+        using var run = new GalleryRun("map", s => s.SavedData.SavedData.inventory.SetCount(SavedDataTUType.LEVEL_IDX, 200));
+        var (host, scene) = (run.Host, run.Scene);
+        host.StepSeconds(3f);
+        var map = scene.Menus.Map.sagaMap!.map!;
 
-            // Builds after the first, each destroying the last: the cost of every show of the tab.
+        // Builds after the first, each destroying the last: the cost of every show of the tab.
+        map.Refresh();
+        host.Step();
+        var times = new List<double>();
+        long bytes = 0;
+        for (int i = 0; i < builds; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var watch = Stopwatch.StartNew();
             map.Refresh();
+            watch.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            times.Add(watch.Elapsed.TotalMilliseconds);
             host.Step();
-            var times = new List<double>();
-            long bytes = 0;
-            for (int i = 0; i < builds; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                var watch = Stopwatch.StartNew();
-                map.Refresh();
-                watch.Stop();
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                times.Add(watch.Elapsed.TotalMilliseconds);
-                host.Step();
-            }
-            times.Sort();
-            double median = times[times.Count / 2];
-
-            // The wheel over the map, one notch a frame, down then up; then still frames.
-            var view = map.Owner.GetComponent<RectTransform>()!.GetScreenRect().center;
-            host.World.Input.FeedPointer(view, false);
-            host.Step(2);
-            // The first pass lays out each number's text the first time it comes into view; the second is the steady state.
-            long first = Wheel(host, frames);
-            long scrolled = Wheel(host, frames);
-            host.Step(2);
-            long stillBefore = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
-            long still = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
-
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"map at level 200: {map.allButtons.Count} buttons in {map.Zones.Count} zones; one build: median {median:F1} ms, {bytes / Math.Max(1, builds) / 1024} KiB; wheel scrolling: first pass {first} B, then {scrolled} B over {frames} frames ({(double)scrolled / frames:F1} B per frame); settled: {still} B over {frames} frames (target 0 B per frame) {(scrolled + still == 0 ? "OK" : "OVER")}"));
-            return 0;
         }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        times.Sort();
+        double median = times[times.Count / 2];
+
+        // The wheel over the map, one notch a frame, down then up; then still frames.
+        var view = map.Owner.GetComponent<RectTransform>()!.GetScreenRect().center;
+        host.World.Input.FeedPointer(view, false);
+        host.Step(2);
+        // The first pass lays out each number's text the first time it comes into view; the second is the steady state.
+        long first = Wheel(host, frames);
+        long scrolled = Wheel(host, frames);
+        host.Step(2);
+        long stillBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        long still = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"map at level 200: {map.allButtons.Count} buttons in {map.Zones.Count} zones; one build: median {median:F1} ms, {bytes / Math.Max(1, builds) / 1024} KiB; wheel scrolling: first pass {first} B, then {scrolled} B over {frames} frames ({(double)scrolled / frames:F1} B per frame); settled: {still} B over {frames} frames (target 0 B per frame) {(scrolled + still == 0 ? "OK" : "OVER")}"));
+        return 0;
     }
 
     /// <summary>One notch a frame, down for half the frames then back up; the bytes allocated meanwhile.</summary>

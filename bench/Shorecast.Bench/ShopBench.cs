@@ -16,43 +16,32 @@ public static class ShopBench
 {
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) ? n : 600;
-        var dir = Directory.CreateTempSubdirectory("shorecast-shop-").FullName;
+        int frames = GalleryRun.IntArg(args, 0, 600);
         Log.ConsoleEnabled = false;
-        try
-        {
-            using var _ = DataPaths.UseDirectory(dir);
-            var host = new HeadlessHost(3);
-            var scene = GameScene.Build(host.World, ContentLoader.Load(), 3);
-            ScreenGallery.UseFixtureSave(scene);
-            ScreenGallery.Create(host.World, scene, "shop");
-            host.StepSeconds(10f);
-            var shop = scene.Menus.Shop.Shop;
-            var popup = scene.Menus.Shop.Rewards;
-            long shopOpen = PerFrame(host, frames);
+        using var run = new GalleryRun("shop");
+        var (host, scene) = (run.Host, run.Scene);
+        host.StepSeconds(10f);
+        var shop = scene.Menus.Shop.Shop;
+        var popup = scene.Menus.Shop.Rewards;
+        long shopOpen = PerFrame(host, frames);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            shop.Refresh();
-            long rebuild = GC.GetAllocatedBytesForCurrentThread() - before;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        shop.Refresh();
+        long rebuild = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            shop.boxButtons.Single(b => b.rewardBox!.id == "box_wooden").button!.Click();
-            host.StepSeconds(3f);
-            long boxOpen = PerFrame(host, frames);
-            while (popup.Owner.ActiveSelf)
-            {
-                popup.tapButton!.Click();
-                host.Step();
-            }
-            host.StepSeconds(3f);
-            long afterPurchase = PerFrame(host, frames);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"shop open: {shopOpen} B over {frames} frames; box reveal open: {boxOpen} B over {frames} frames; shop after purchase: {afterPurchase} B over {frames} frames; one rebuild: {rebuild} B (target 0 B per frame) {(shopOpen + boxOpen + afterPurchase == 0 ? "OK" : "OVER")}"));
-            return 0;
-        }
-        finally
+        shop.boxButtons.Single(b => b.rewardBox!.id == "box_wooden").button!.Click();
+        host.StepSeconds(3f);
+        long boxOpen = PerFrame(host, frames);
+        while (popup.Owner.ActiveSelf)
         {
-            Directory.Delete(dir, true);
+            popup.tapButton!.Click();
+            host.Step();
         }
+        host.StepSeconds(3f);
+        long afterPurchase = PerFrame(host, frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"shop open: {shopOpen} B over {frames} frames; box reveal open: {boxOpen} B over {frames} frames; shop after purchase: {afterPurchase} B over {frames} frames; one rebuild: {rebuild} B (target 0 B per frame) {(shopOpen + boxOpen + afterPurchase == 0 ? "OK" : "OVER")}"));
+        return 0;
     }
 
     private static long PerFrame(HeadlessHost host, int frames)

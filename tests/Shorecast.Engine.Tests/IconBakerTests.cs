@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shorecast.Engine.Hosting;
 using Shorecast.Engine.Rendering;
 using Shorecast.Engine.Scene;
@@ -40,5 +41,23 @@ public class IconBakerTests
         Assert.Equal(SpriteKind.Texture, icon.sprite.kind);
         Assert.Same(icon.texture, icon.sprite.texture);
         Assert.NotSame(icon, baker.Bake(template, 64));
+    }
+
+    [Fact]
+    public void Two_bakers_of_one_world_baking_in_one_frame_pose_apart()
+    {
+        // The shop's and the book's bakers once posed their first icons on the same spot, so a rod showed in a fish.
+        var host = new HeadlessHost();
+        var template = new SceneObject("Fish");
+        template.AddComponent<MeshRenderer>().mesh = MeshPrimitives.Cube();
+        var first = host.World.CreateObject("BakerA").AddComponent<IconBaker>();
+        var second = host.World.CreateObject("BakerB").AddComponent<IconBaker>();
+        host.Step();
+
+        first.Bake(template, 64);
+        second.Bake(template, 64);
+        var stages = host.World.Roots.Where(r => r.Name.StartsWith("IconStage", StringComparison.Ordinal) && !r.IsDestroyed).ToList();
+        Assert.Equal(2, stages.Count);
+        Assert.True(Vector3.Distance(stages[0].Transform.Position, stages[1].Transform.Position) > 3f * first.distance * 4f);
     }
 }

@@ -1,4 +1,3 @@
-using Shorecast.Engine.Platform;
 using Shorecast.Game.Content;
 
 namespace Shorecast.Sim.Tests;
@@ -10,27 +9,5 @@ internal static class SimFixture
 
     public static GameContent Content => Shipped.Value;
 
-    public static T InTempDirectory<T>(Func<T> run)
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "shorecast-simtest-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            using (DataPaths.UseDirectory(dir))
-            {
-                return run();
-            }
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-            catch (IOException)
-            {
-                // Left for the system's temp clean-up.
-            }
-        }
-    }
+    public static T InTempDirectory<T>(Func<T> run) => Simulator.InOwnDirectory(run);
 }

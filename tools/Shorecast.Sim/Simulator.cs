@@ -641,7 +641,8 @@ public sealed class Simulator
         s.soak.updatersGrowth = tail[^1].updaters - tail[0].updaters;
     }
 
-    private static T InOwnDirectory<T>(Func<T> run)
+    /// <summary>Runs <paramref name="run"/> with a data folder of its own, removed afterwards, so no run sees another's save.</summary>
+    public static T InOwnDirectory<T>(Func<T> run)
     {
         string dir = Path.Combine(Path.GetTempPath(), "shorecast-sim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

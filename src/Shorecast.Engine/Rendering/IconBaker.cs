@@ -22,8 +22,19 @@ public sealed class IconBaker : Behaviour
     /// <summary>Turn of the posed copy (degrees), so the model shows its side.</summary>
     public Vector3 poseEuler = new(0f, 90f, 0f);
 
+    /// <summary>Stage spots handed out per world; a stage lives one frame, so the spots wrap round.</summary>
+    private const int StageSpots = 4096;
+
+    // Shared by every baker of a world: the shop's, the book's and the game screen's bakers may pose in one frame.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, SpotCounter> Spots = new();
+
     private readonly Dictionary<(SceneObject, int), BakedIcon> _cache = new();
     private int _pending;
+
+    private sealed class SpotCounter
+    {
+        public int next;
+    }
 
     /// <summary>Icons waiting for their single render.</summary>
     public int Pending => _pending;
@@ -45,9 +56,11 @@ public sealed class IconBaker : Behaviour
         };
         _cache[(template, size)] = icon;
 
-        int slot = _cache.Count;
+        var spots = Spots.GetOrCreateValue(world);
+        int slot = 1 + spots.next;
+        spots.next = (spots.next + 1) % StageSpots;
         var stage = world.CreateObject("IconStage " + template.Name);
-        // Each pose gets its own spot, so two icons baked in one frame never share a picture.
+        // Each pose gets its own spot in the world, so two icons baked in one frame never share a picture.
         stage.Transform.Position = StagePosition + new Vector3(slot * 50f, 0f, 0f);
         var model = world.Instantiate(template, stage.Transform);
         model.SetActive(true);

@@ -67,7 +67,7 @@ public sealed class GameMenus
         var top = UiBuild.Rect("Top", mainRt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 420), new Vector2(0, -210));
         // Opaque, so the play overlay's bar beneath does not show through.
         UiBuild.Image(top, pal.bar with { W = 1f });
-        Text(UiBuild.Rect("Title", top, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-80, 120), new Vector2(0, -110)), "menu.title", size.display, pal.accent, bold: true);
+        Text(UiBuild.Rect("Title", top, new Vector2(0, 1), new Vector2(0.62f, 1), new Vector2(-60, 120), new Vector2(30, -110)), "menu.title", size.display, pal.accent, TextAnchor.MiddleLeft, bold: true);
         main.level = Text(UiBuild.Rect("Level", top, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 90), new Vector2(0, -10)), "menu.level", size.title, pal.textBright, bold: true);
         main.bestScore = Text(UiBuild.Rect("BestScore", top, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-80, 70), new Vector2(0, 70)), "menu.best", size.body, pal.textSoft);
         main.settingsButton = TextButton(UiBuild.Rect("SettingsButton", mainRt, new Vector2(1, 1), new Vector2(1, 1), new Vector2(300, 96), new Vector2(-175, -480)), "menu.settings", pal.card, size.button, pal.textBright, radius.button);

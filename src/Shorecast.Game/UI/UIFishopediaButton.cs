@@ -32,6 +32,9 @@ public sealed class UIFishopediaButton : Behaviour
 
     protected override void OnEnable() => Refresh();
 
+    // The save may be swapped between building and the first frame (the screen gallery's fixture does it).
+    protected override void Start() => Refresh();
+
     protected override void OnDestroy()
     {
         if (_app?.Fishopedia is { } book)
