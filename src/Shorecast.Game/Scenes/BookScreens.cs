@@ -144,10 +144,11 @@ public sealed class BookScreens
         slot.thumb = UiBuild.Image(thumbRt, UiColors.White);
         slot.thumb.raycastTarget = false;
         float titleY = -(compact ? 10 : 30) - thumb - (compact ? 22 : 50);
-        slot.title = UiBuild.Label(UiBuild.Rect("Title", body, new Vector2(0, 1), new Vector2(1, 1), new Vector2(-20, compact ? 40 : 80), new Vector2(0, titleY)), string.Empty, compact ? size.small : size.title, pal.ink);
+        slot.title = UiBuild.Label(UiBuild.Rect("Title", body, new Vector2(0, 1), new Vector2(1, 1), new Vector2(compact ? -8 : -20, compact ? 40 : 80), new Vector2(0, titleY)), string.Empty, compact ? size.small : size.title, pal.ink);
         slot.title.bold = true;
         slot.title.bestFit = true;
-        slot.title.minFontSize = 14;
+        // Small enough that the longest one-word name ("Regenbogenforelle") fits a small card without breaking.
+        slot.title.minFontSize = compact ? 11 : 14;
         slot.title.maxFontSize = compact ? size.small : size.title;
         slot.title.raycastTarget = false;
         if (!compact)
