@@ -19,8 +19,7 @@ public class AdCardWindowTests
     [SkippableFact]
     public void A_fresh_start_asks_for_consent_first_then_ads_cover_the_game_with_their_countdown_and_buttons()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         var shots = Environment.GetEnvironmentVariable("SHORECAST_SHOT_DIR");
         Skip.If(string.IsNullOrEmpty(shots), "set SHORECAST_SHOT_DIR to take the consent and ad pictures");
         var dir = Directory.CreateTempSubdirectory("shorecast-adcard-").FullName;

@@ -76,8 +76,7 @@ public class AmbianceWindowTests
     [SkippableFact]
     public void The_morning_and_the_night_look_clearly_different_in_the_window()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         var dir = Path.Combine(Path.GetTempPath(), "shorecast-desktop-tests", Guid.NewGuid().ToString("N"));
         var means = new Dictionary<string, (float r, float g, float b)>();
         foreach (var name in new[] { "calm_morning", "moonlit_night" })
@@ -97,8 +96,7 @@ public class AmbianceWindowTests
     [SkippableFact]
     public void The_window_multiplies_the_emission_by_its_emission_map()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 3);
         var cam = host.World.CreateObject("camera").AddComponent<Engine.Rendering.Camera>();
         cam.clearFlags = CameraClearFlags.SolidColor;

@@ -15,8 +15,7 @@ public class LevelChangeMemoryWindowTests
     [SkippableFact]
     public void Rounds_of_level_changes_leave_the_gpu_holding_what_the_first_round_did()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         var dir = Directory.CreateTempSubdirectory("shorecast-levels-").FullName;
         using var data = DataPaths.UseDirectory(dir);
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-levels", randomSeed: 7);

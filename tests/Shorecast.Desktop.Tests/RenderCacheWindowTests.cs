@@ -25,8 +25,7 @@ public class RenderCacheWindowTests
     [SkippableFact]
     public void Clearing_a_section_releases_the_gpu_copies_only_it_used()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 3);
         var cam = host.World.CreateObject("camera").AddComponent<Camera>();
         cam.Transform.Position = new System.Numerics.Vector3(0f, 1f, -2f);

@@ -9,12 +9,6 @@ namespace Shorecast.Desktop.Tests;
 /// <summary>The real window under a (virtual) display; skipped with the reason when there is none.</summary>
 public class WindowTests
 {
-    private static void RequireDisplay()
-    {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
-    }
-
     private static (int exit, string stdout, string stderr) RunDesktop(IEnumerable<string> args, Action<ProcessStartInfo>? env = null)
         => Run(Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll"), args, env);
 
@@ -51,7 +45,7 @@ public class WindowTests
     [SkippableFact]
     public void A_smoke_run_renders_the_showcase_and_writes_its_last_frame()
     {
-        RequireDisplay();
+        WindowDisplay.Require();
         var dir = TempDir();
         var shot = Path.Combine(dir, "shots", "showcase.png");
         var (exit, stdout, stderr) = RunDesktop(["--showcase", "--frames", "30", "--screenshot", shot], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
@@ -100,7 +94,7 @@ public class WindowTests
     [SkippableFact]
     public void The_widget_gallery_opens_in_the_asked_language_with_its_baked_icon_and_silhouette()
     {
-        RequireDisplay();
+        WindowDisplay.Require();
         var dir = TempDir();
         var shot = Path.Combine(dir, "widgets.png");
         var (exit, stdout, stderr) = RunDesktop(["--widgets", "--lang", "fr", "--frames", "60", "--screenshot", shot], p => p.Environment["SHORECAST_DATA_DIR"] = dir);
@@ -149,7 +143,7 @@ public class WindowTests
     [SkippableFact]
     public void In_process_the_showcase_draws_lit_meshes_and_the_UI_overlay_runs_once_a_frame()
     {
-        RequireDisplay();
+        WindowDisplay.Require();
         using var host = new DesktopHost(audioEnabled: false, targetFps: 0, title: "shorecast-test", randomSeed: 7);
         ShowcaseScene.Build(host.World, withSound: false);
         for (int i = 0; i < 5; i++)
@@ -199,7 +193,7 @@ public class WindowTests
     [SkippableFact]
     public void Damaged_records_open_a_window_with_one_line_and_the_problems_in_the_log()
     {
-        RequireDisplay();
+        WindowDisplay.Require();
         var copy = DamagedCopy();
         var data = TempDir();
         var (exit, _, _) = Run(Path.Combine(copy, "Shorecast.Desktop.dll"), ["--frames", "3"], p => p.Environment["SHORECAST_DATA_DIR"] = data);
@@ -234,7 +228,7 @@ public class WindowTests
     [SkippableFact]
     public void A_second_copy_on_the_same_data_directory_exits_1_without_writing()
     {
-        RequireDisplay();
+        WindowDisplay.Require();
         var dir = TempDir();
         var dll = Path.Combine(AppContext.BaseDirectory, "Shorecast.Desktop.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -60,8 +60,7 @@ public class GlyphCoverageTests
     [SkippableFact]
     public void The_loaded_face_draws_every_required_character_with_its_own_glyph()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "glyph-check");

@@ -19,8 +19,7 @@ public class UiRendererWindowTests
     public void Draws_panels_fills_and_text_where_the_model_puts_them()
     {
         // The check also keeps the X server from resetting under the window's connection.
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
 
         var host = new HeadlessHost(screenWidth: W, screenHeight: H);
         var canvas = UiBuild.Canvas(host.World, "Canvas");
@@ -86,8 +85,7 @@ public class UiRendererWindowTests
     [SkippableFact]
     public void A_turned_label_is_drawn_turned()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         var host = new HeadlessHost(screenWidth: W, screenHeight: H);
         var root = UiBuild.Canvas(host.World, "Canvas").Owner.GetComponent<RectTransform>()!;
         var rt = UiBuild.Centered("turned", root, new Vector2(1200, 120));
@@ -126,8 +124,7 @@ public class UiRendererWindowTests
     [SkippableFact]
     public void The_keys_focus_ring_is_drawn_round_the_focused_button_only_after_the_keys()
     {
-        var problem = DisplayCheck.Problem();
-        Skip.If(problem is not null, $"no display for window tests: {problem}");
+        WindowDisplay.Require();
         var host = new HeadlessHost(screenWidth: W, screenHeight: H);
         var canvas = UiBuild.Canvas(host.World, "Canvas");
         canvas.scaleMode = CanvasScaleMode.MatchWidthOrHeight;
